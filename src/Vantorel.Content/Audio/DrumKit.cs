@@ -1,0 +1,150 @@
+namespace Vantorel.Content.Audio;
+
+/// <summary>
+/// Synthesized drums, with the sequencer's instrument shape (the frequency is used by the toms only).
+/// Every hit ramps in over a fraction of a millisecond, so a hit on the first sample of a loop joins cleanly.
+/// Noise is seeded from the start sample: hits vary a little, yet every render is identical.
+/// </summary>
+internal static class DrumKit
+{
+    public static void Kick(float[] track, int start, int gate, float freq, float vel)
+    {
+        int n = track.Length;
+        int total = Dsp.Samples(0.5f);
+        int attack = Dsp.Samples(0.001f);
+        var rng = new Rng((uint)start + 11u);
+        var clickLp = Biquad.LowPass(3500f, 0.7f);
+        float phase = 0f;
+        int idx = start;
+        for (int i = 0; i < total; i++)
+        {
+            float t = i * Dsp.Dt;
+            float f = 47f + 115f * MathF.Exp(-t / 0.032f);
+            phase = Wave.Advance(phase, f * Dsp.Dt);
+            float body = Wave.Sin(phase) * MathF.Exp(-t / 0.2f);
+            float click = clickLp.Process(rng.Noise()) * MathF.Exp(-t / 0.003f) * 0.35f;
+            float ramp = i < attack ? (float)i / attack : 1f;
+            track[idx] += (body + click) * ramp * vel;
+            if (++idx == n)
+            {
+                idx = 0;
+            }
+        }
+    }
+
+    public static void Snare(float[] track, int start, int gate, float freq, float vel)
+    {
+        int n = track.Length;
+        int total = Dsp.Samples(0.4f);
+        int attack = Dsp.Samples(0.0007f);
+        var rng = new Rng((uint)start + 23u);
+        var hp = Biquad.HighPass(1400f, 0.7f);
+        var lp = Biquad.LowPass(8500f, 0.7f);
+        float p1 = 0f, p2 = 0f;
+        int idx = start;
+        for (int i = 0; i < total; i++)
+        {
+            float t = i * Dsp.Dt;
+            float tone = (Wave.Sin(p1) * 0.6f + Wave.Sin(p2) * 0.35f) * MathF.Exp(-t / 0.055f);
+            p1 = Wave.Advance(p1, 182f * (1f + 0.3f * MathF.Exp(-t / 0.01f)) * Dsp.Dt);
+            p2 = Wave.Advance(p2, 331f * Dsp.Dt);
+            float noise = lp.Process(hp.Process(rng.Noise())) * MathF.Exp(-t / 0.085f) * 1.1f;
+            float ramp = i < attack ? (float)i / attack : 1f;
+            track[idx] += (tone + noise) * ramp * vel;
+            if (++idx == n)
+            {
+                idx = 0;
+            }
+        }
+    }
+
+    public static void ClosedHat(float[] track, int start, int gate, float freq, float vel) =>
+        Hat(track, start, 0.028f, vel);
+
+    public static void OpenHat(float[] track, int start, int gate, float freq, float vel) =>
+        Hat(track, start, 0.16f, vel);
+
+    /// <summary>Tom for fills: a sine that drops onto <paramref name="freq"/> with a breath of noise.</summary>
+    public static void Tom(float[] track, int start, int gate, float freq, float vel)
+    {
+        int n = track.Length;
+        int total = Dsp.Samples(0.45f);
+        int attack = Dsp.Samples(0.001f);
+        var rng = new Rng((uint)start + 37u);
+        var bp = Biquad.BandPass(freq * 4f, 1.2f);
+        float phase = 0f;
+        int idx = start;
+        for (int i = 0; i < total; i++)
+        {
+            float t = i * Dsp.Dt;
+            float f = freq * (1f + 0.5f * MathF.Exp(-t / 0.03f));
+            phase = Wave.Advance(phase, f * Dsp.Dt);
+            float s = Wave.Sin(phase) * MathF.Exp(-t / 0.16f) + bp.Process(rng.Noise()) * MathF.Exp(-t / 0.04f) * 0.5f;
+            float ramp = i < attack ? (float)i / attack : 1f;
+            track[idx] += s * ramp * vel;
+            if (++idx == n)
+            {
+                idx = 0;
+            }
+        }
+    }
+
+    /// <summary>Crash: metallic square cluster (the classic drum-machine cymbal) over bright noise, long wash.</summary>
+    public static void Crash(float[] track, int start, int gate, float freq, float vel)
+    {
+        int n = track.Length;
+        int total = Dsp.Samples(2.6f);
+        int attack = Dsp.Samples(0.0015f);
+        var rng = new Rng((uint)start + 53u);
+        var hp = Biquad.HighPass(4200f, 0.7f);
+        var hp2 = Biquad.HighPass(3000f, 0.7f);
+        Span<float> phases = stackalloc float[6];
+        Span<float> incs = stackalloc float[6];
+        ReadOnlySpan<float> partials = [411f, 609f, 739f, 1045f, 1080f, 1600f];
+        for (int k = 0; k < 6; k++)
+        {
+            incs[k] = partials[k] * 2.1f * Dsp.Dt;
+            phases[k] = k * 0.17f;
+        }
+        int idx = start;
+        for (int i = 0; i < total; i++)
+        {
+            float t = i * Dsp.Dt;
+            float metal = 0f;
+            for (int k = 0; k < 6; k++)
+            {
+                metal += phases[k] < 0.5f ? 1f : -1f;
+                phases[k] = Wave.Advance(phases[k], incs[k]);
+            }
+            float env = 0.6f * MathF.Exp(-t / 0.9f) + 0.4f * MathF.Exp(-t / 0.12f);
+            float s = hp.Process(rng.Noise()) * 0.9f + hp2.Process(metal * 0.12f);
+            float ramp = i < attack ? (float)i / attack : 1f;
+            track[idx] += s * env * ramp * vel;
+            if (++idx == n)
+            {
+                idx = 0;
+            }
+        }
+    }
+
+    private static void Hat(float[] track, int start, float tau, float vel)
+    {
+        int n = track.Length;
+        int total = Dsp.Samples(tau * 7f);
+        int attack = Dsp.Samples(0.0004f);
+        var rng = new Rng((uint)start + 71u);
+        var hp = Biquad.HighPass(7200f, 0.8f);
+        var peak = Biquad.Peak(10500f, 1.5f, 5f);
+        int idx = start;
+        for (int i = 0; i < total; i++)
+        {
+            float t = i * Dsp.Dt;
+            float ramp = i < attack ? (float)i / attack : 1f;
+            track[idx] += peak.Process(hp.Process(rng.Noise())) * MathF.Exp(-t / tau) * ramp * vel;
+            if (++idx == n)
+            {
+                idx = 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantorel.Desktop.Text;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

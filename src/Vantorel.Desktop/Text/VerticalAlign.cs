@@ -1,0 +1,8 @@
+namespace Vantorel.Desktop.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,157 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The input of one world for the current frame, fed by a host (desktop mouse and keyboard, a script
+/// or a test). Positions are virtual-screen pixels (1080 × 1920) with the origin at the bottom left.
+/// Feed events between frames; the frame then reports presses and releases once.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeySlots = 512;
+
+    private readonly bool[] held = new bool[KeySlots];
+    private readonly bool[] downQueued = new bool[KeySlots];
+    private readonly bool[] upQueued = new bool[KeySlots];
+    private readonly bool[] downNow = new bool[KeySlots];
+    private readonly bool[] upNow = new bool[KeySlots];
+    private readonly bool[] pointerHeld = new bool[3];
+    private readonly bool[] pointerDownQueued = new bool[3];
+    private readonly bool[] pointerUpQueued = new bool[3];
+    private readonly bool[] pointerDown = new bool[3];
+    private readonly bool[] pointerUp = new bool[3];
+    private Vector2 queuedPosition;
+    private Vector2 framePosition;
+    private Vector2 previousPosition;
+    private Vector2 frameDelta;
+    private float horizontal, vertical;
+    private float scroll, queuedScroll;
+
+    public Vector2 PointerPosition => framePosition;
+    public Vector2 PointerDelta => frameDelta;
+    public float ScrollDelta => scroll;
+    public bool PointerPresent { get; set; } = true;
+
+    /// <summary>Sensitivity of the drag axes: axis units per virtual pixel.</summary>
+    public float MouseAxisScale { get; set; } = 0.1f;
+
+    // ---- feeding ----
+
+    public void MovePointer(Vector2 virtualPosition) => queuedPosition = virtualPosition;
+
+    public void PressPointer(int button = 0)
+    {
+        pointerDownQueued[button] = true;
+        pointerHeld[button] = true;
+    }
+
+    public void ReleasePointer(int button = 0)
+    {
+        pointerUpQueued[button] = true;
+        pointerHeld[button] = false;
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        int k = (int)key;
+        if (k <= 0 || k >= KeySlots) return;
+        if (!held[k]) downQueued[k] = true;
+        held[k] = true;
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        int k = (int)key;
+        if (k <= 0 || k >= KeySlots) return;
+        if (held[k]) upQueued[k] = true;
+        held[k] = false;
+    }
+
+    /// <summary>Press and release in one frame (a tap of the key).</summary>
+    public void TapKey(KeyCode key)
+    {
+        PressKey(key);
+        ReleaseKey(key);
+    }
+
+    public void Scroll(float amount) => queuedScroll += amount;
+
+    // ---- frame ----
+
+    internal void BeginFrame(float dt)
+    {
+        previousPosition = framePosition;
+        framePosition = queuedPosition;
+        frameDelta = framePosition - previousPosition;
+        scroll = queuedScroll;
+        queuedScroll = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            pointerDown[i] = pointerDownQueued[i];
+            pointerUp[i] = pointerUpQueued[i];
+            pointerDownQueued[i] = pointerUpQueued[i] = false;
+        }
+        for (int k = 0; k < KeySlots; k++)
+        {
+            downNow[k] = downQueued[k];
+            upNow[k] = upQueued[k];
+            downQueued[k] = upQueued[k] = false;
+        }
+        horizontal = Smooth(horizontal, RawAxis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A), dt);
+        vertical = Smooth(vertical, RawAxis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S), dt);
+    }
+
+    internal void EndFrame() { }
+
+    private float RawAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
+    {
+        float v = 0f;
+        if (held[(int)pos1] || held[(int)pos2]) v += 1f;
+        if (held[(int)neg1] || held[(int)neg2]) v -= 1f;
+        return v;
+    }
+
+    // Keyboard axes ease towards their target at 3 units per second, snapping through zero on reversal.
+    private static float Smooth(float current, float target, float dt)
+    {
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+        return Mathf.MoveTowards(current, target, 3f * dt);
+    }
+
+    // ---- queries ----
+
+    public bool GetKey(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerHeld[key - KeyCode.Mouse0] : held[(int)key]);
+    public bool GetKeyDown(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerDown[key - KeyCode.Mouse0] : downNow[(int)key]);
+    public bool GetKeyUp(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerUp[key - KeyCode.Mouse0] : upNow[(int)key]);
+    public bool GetPointer(int button) => pointerHeld[button] || pointerUp[button] && pointerDown[button];
+    public bool GetPointerDown(int button) => pointerDown[button];
+    public bool GetPointerUp(int button) => pointerUp[button];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int k = 0; k < KeySlots; k++) if (downNow[k]) return true;
+            return pointerDown[0] || pointerDown[1] || pointerDown[2];
+        }
+    }
+
+    public float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => frameDelta.x * MouseAxisScale,
+        "Mouse Y" => frameDelta.y * MouseAxisScale,
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        "Mouse ScrollWheel" => scroll,
+        _ => throw new ArgumentException($"Input axis {axisName} is not set up."),
+    };
+
+    public float GetAxisRaw(string axisName) => axisName switch
+    {
+        "Mouse X" => frameDelta.x * MouseAxisScale,
+        "Mouse Y" => frameDelta.y * MouseAxisScale,
+        "Horizontal" => RawAxis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A),
+        "Vertical" => RawAxis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S),
+        "Mouse ScrollWheel" => scroll,
+        _ => throw new ArgumentException($"Input axis {axisName} is not set up."),
+    };
+}
