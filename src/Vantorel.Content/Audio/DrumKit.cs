@@ -15,16 +15,21 @@ internal static class DrumKit
         var rng = new Rng((uint)start + 11u);
         var clickLp = Biquad.LowPass(3500f, 0.7f);
         float phase = 0f;
+        // Exponential curves as running products: no exp() per sample.
+        float pitch = 1f, pitchDecay = Envelope.DecayFactor(0.032f);
+        float body = 1f, bodyDecay = Envelope.DecayFactor(0.2f);
+        float snap = 0.35f, snapDecay = Envelope.DecayFactor(0.003f);
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
-            float f = 47f + 115f * MathF.Exp(-t / 0.032f);
-            phase = Wave.Advance(phase, f * Dsp.Dt);
-            float body = Wave.Sin(phase) * MathF.Exp(-t / 0.2f);
-            float click = clickLp.Process(rng.Noise()) * MathF.Exp(-t / 0.003f) * 0.35f;
+            phase = Wave.Advance(phase, (47f + 115f * pitch) * Dsp.Dt);
+            pitch *= pitchDecay;
+            float click = clickLp.Process(rng.Noise()) * snap;
+            snap *= snapDecay;
+            float tone = Wave.Sin(phase) * body;
+            body *= bodyDecay;
             float ramp = i < attack ? (float)i / attack : 1f;
-            track[idx] += (body + click) * ramp * vel;
+            track[idx] += (tone + click) * ramp * vel;
             if (++idx == n)
             {
                 idx = 0;
@@ -41,14 +46,19 @@ internal static class DrumKit
         var hp = Biquad.HighPass(1400f, 0.7f);
         var lp = Biquad.LowPass(8500f, 0.7f);
         float p1 = 0f, p2 = 0f;
+        float toneEnv = 1f, toneDecay = Envelope.DecayFactor(0.055f);
+        float bend = 0.3f, bendDecay = Envelope.DecayFactor(0.01f);
+        float noiseEnv = 1.1f, noiseDecay = Envelope.DecayFactor(0.085f);
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
-            float tone = (Wave.Sin(p1) * 0.6f + Wave.Sin(p2) * 0.35f) * MathF.Exp(-t / 0.055f);
-            p1 = Wave.Advance(p1, 182f * (1f + 0.3f * MathF.Exp(-t / 0.01f)) * Dsp.Dt);
+            float tone = (Wave.Sin(p1) * 0.6f + Wave.Sin(p2) * 0.35f) * toneEnv;
+            p1 = Wave.Advance(p1, 182f * (1f + bend) * Dsp.Dt);
             p2 = Wave.Advance(p2, 331f * Dsp.Dt);
-            float noise = lp.Process(hp.Process(rng.Noise())) * MathF.Exp(-t / 0.085f) * 1.1f;
+            float noise = lp.Process(hp.Process(rng.Noise())) * noiseEnv;
+            toneEnv *= toneDecay;
+            bend *= bendDecay;
+            noiseEnv *= noiseDecay;
             float ramp = i < attack ? (float)i / attack : 1f;
             track[idx] += (tone + noise) * ramp * vel;
             if (++idx == n)
@@ -73,13 +83,17 @@ internal static class DrumKit
         var rng = new Rng((uint)start + 37u);
         var bp = Biquad.BandPass(freq * 4f, 1.2f);
         float phase = 0f;
+        float bend = 0.5f, bendDecay = Envelope.DecayFactor(0.03f);
+        float body = 1f, bodyDecay = Envelope.DecayFactor(0.16f);
+        float skin = 0.5f, skinDecay = Envelope.DecayFactor(0.04f);
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
-            float f = freq * (1f + 0.5f * MathF.Exp(-t / 0.03f));
-            phase = Wave.Advance(phase, f * Dsp.Dt);
-            float s = Wave.Sin(phase) * MathF.Exp(-t / 0.16f) + bp.Process(rng.Noise()) * MathF.Exp(-t / 0.04f) * 0.5f;
+            phase = Wave.Advance(phase, freq * (1f + bend) * Dsp.Dt);
+            float s = Wave.Sin(phase) * body + bp.Process(rng.Noise()) * skin;
+            bend *= bendDecay;
+            body *= bodyDecay;
+            skin *= skinDecay;
             float ramp = i < attack ? (float)i / attack : 1f;
             track[idx] += s * ramp * vel;
             if (++idx == n)
@@ -106,17 +120,20 @@ internal static class DrumKit
             incs[k] = partials[k] * 2.1f * Dsp.Dt;
             phases[k] = k * 0.17f;
         }
+        float wash = 0.6f, washDecay = Envelope.DecayFactor(0.9f);
+        float hit = 0.4f, hitDecay = Envelope.DecayFactor(0.12f);
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
             float metal = 0f;
             for (int k = 0; k < 6; k++)
             {
                 metal += phases[k] < 0.5f ? 1f : -1f;
                 phases[k] = Wave.Advance(phases[k], incs[k]);
             }
-            float env = 0.6f * MathF.Exp(-t / 0.9f) + 0.4f * MathF.Exp(-t / 0.12f);
+            float env = wash + hit;
+            wash *= washDecay;
+            hit *= hitDecay;
             float s = hp.Process(rng.Noise()) * 0.9f + hp2.Process(metal * 0.12f);
             float ramp = i < attack ? (float)i / attack : 1f;
             track[idx] += s * env * ramp * vel;
@@ -135,12 +152,13 @@ internal static class DrumKit
         var rng = new Rng((uint)start + 71u);
         var hp = Biquad.HighPass(7200f, 0.8f);
         var peak = Biquad.Peak(10500f, 1.5f, 5f);
+        float env = 1f, decay = Envelope.DecayFactor(tau);
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
             float ramp = i < attack ? (float)i / attack : 1f;
-            track[idx] += peak.Process(hp.Process(rng.Noise())) * MathF.Exp(-t / tau) * ramp * vel;
+            track[idx] += peak.Process(hp.Process(rng.Noise())) * env * ramp * vel;
+            env *= decay;
             if (++idx == n)
             {
                 idx = 0;

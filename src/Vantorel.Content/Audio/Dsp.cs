@@ -111,24 +111,20 @@ internal static class Dsp
         {
             gain *= feedback;
             var lp = Biquad.LowPass(darkenHz, 0.707f);
-            // Settle the filter on the loop first so the wrapped copy has no start-up step.
-            for (int i = 0; i < n; i++)
+            // Settle the filter on the loop's end (it forgets within a millisecond) so the wrap has no step.
+            for (int i = Math.Max(0, n - 2048); i < n; i++)
             {
                 lp.Process(tap[i]);
             }
-            for (int i = 0; i < n; i++)
-            {
-                tap[i] = lp.Process(tap[i]);
-            }
+            lp.Process(tap);
             int shift = (int)((long)delay * r % n);
-            for (int i = 0; i < n; i++)
+            for (int i = 0, j = shift; i < n; i++)
             {
-                int j = i + shift;
-                if (j >= n)
-                {
-                    j -= n;
-                }
                 echo[j] += tap[i] * gain;
+                if (++j == n)
+                {
+                    j = 0;
+                }
             }
         }
         for (int i = 0; i < n; i++)
@@ -154,9 +150,11 @@ internal static class Dsp
         float re = amp * MathF.Cos(2f * MathF.PI * phase);
         float im = amp * MathF.Sin(2f * MathF.PI * phase);
         int end = Math.Min(dst.Length, start + (int)(tau * Rate * 9.2f)); // 9.2 tau = -80 dB
+        // Eight-sample onset: a mode that starts mid-swing would otherwise step from silence (a digital click).
+        int onsetEnd = start + 8;
         for (int i = Math.Max(0, start); i < end; i++)
         {
-            dst[i] += im;
+            dst[i] += i < onsetEnd ? im * (i - start + 1) * 0.125f : im;
             float nr = (re * c - im * s) * d;
             im = (re * s + im * c) * d;
             re = nr;

@@ -54,16 +54,20 @@ internal static class MusicInstruments
         // Start the three saws apart so the chord does not begin with one summed spike.
         float pa = 0.13f, pb = 0.51f, pc = 0.82f;
         var lp = new Svf(600f, 0.8f);
+        float amp = 0f, ampStep = 0f;
         int idx = start;
         for (int i = 0; i < total; i++)
         {
-            float t = i * Dsp.Dt;
             if ((i & 31) == 0)
             {
+                // Filter and envelope move slowly: compute them per 32-sample block, ramp the envelope between.
+                float t = i * Dsp.Dt;
                 float open = Math.Min(1f, t / Math.Max(0.1f, gateSec));
                 lp.Set(500f + 1300f * open, 0.8f);
+                float next = Envelope.Adsr((i + 32) * Dsp.Dt, gateSec, 0.45f, 1.2f, 0.75f, 0.9f);
+                ampStep = (next - amp) * (1f / 32f);
             }
-            float amp = Envelope.Adsr(t, gateSec, 0.45f, 1.2f, 0.75f, 0.9f);
+            amp += ampStep;
             float s = Wave.Saw(pa, incA) + Wave.Saw(pb, incB) + Wave.Saw(pc, incC);
             pa = Wave.Advance(pa, incA);
             pb = Wave.Advance(pb, incB);
@@ -123,16 +127,22 @@ internal static class MusicInstruments
         int total = gate + Dsp.Samples(0.3f);
         float phase = 0f;
         var lp = Biquad.LowPass(3200f, 0.7f);
+        float amp = 0f, ampStep = 0f;
         int idx = start;
         for (int i = 0; i < total; i++)
         {
             float t = i * Dsp.Dt;
+            if ((i & 31) == 0)
+            {
+                float next = Envelope.Adsr((i + 32) * Dsp.Dt, gateSec, 0.035f, 0.4f, 0.75f, 0.28f);
+                ampStep = (next - amp) * (1f / 32f);
+            }
+            amp += ampStep;
             float depth = 0.007f * Math.Clamp((t - 0.18f) / 0.35f, 0f, 1f);
             float f = freq * (1f + depth * Wave.Sin(5.3f * t));
             float inc = f * Dsp.Dt;
             float s = Wave.Sin(phase) * 0.55f + Wave.Tri(phase) * 0.35f + Wave.Saw(phase, inc) * 0.12f;
             phase = Wave.Advance(phase, inc);
-            float amp = Envelope.Adsr(t, gateSec, 0.035f, 0.4f, 0.75f, 0.28f);
             track[idx] += lp.Process(s) * amp * vel;
             if (++idx == n)
             {

@@ -1,8 +1,10 @@
 namespace Vantorel.Content.Audio;
 
 /// <summary>
-/// Mono Schroeder/Moorer reverb (eight damped combs into four all-passes): the room or outdoor tail
-/// behind shots, bells and the music. Allocates its delay lines once when made; processing allocates nothing.
+/// Mono Schroeder/Moorer reverb (eight damped combs in parallel into four all-passes in series): the room
+/// or outdoor tail behind shots, bells and the music. Each delay line runs over the whole buffer in one
+/// tight loop of its own, which keeps its state in registers; that is several times faster than
+/// stepping all twelve lines sample by sample.
 /// </summary>
 internal sealed class Reverb
 {
@@ -10,13 +12,9 @@ internal sealed class Reverb
     private static readonly int[] AllPassLengths = { 556, 441, 341, 225 };
     private const float InputGain = 0.015f;
 
-    private readonly float[][] combs;
-    private readonly int[] combIndex;
-    private readonly float[] combStore;
-    private readonly float[][] allPasses;
-    private readonly int[] allPassIndex;
     private readonly float feedback;
     private readonly float damp;
+    private readonly float sizeScale;
 
     /// <param name="roomSize">0 small room … 1 hall; sets the tail length.</param>
     /// <param name="damping">0 bright … 1 dark tail.</param>
@@ -25,69 +23,88 @@ internal sealed class Reverb
     {
         feedback = 0.7f + 0.28f * Math.Clamp(roomSize, 0f, 1f);
         damp = 0.4f * Math.Clamp(damping, 0f, 1f);
-        combs = new float[CombLengths.Length][];
-        combIndex = new int[CombLengths.Length];
-        combStore = new float[CombLengths.Length];
-        for (int i = 0; i < combs.Length; i++)
-        {
-            combs[i] = new float[Math.Max(8, (int)(CombLengths[i] * sizeScale))];
-        }
-        allPasses = new float[AllPassLengths.Length][];
-        allPassIndex = new int[AllPassLengths.Length];
-        for (int i = 0; i < allPasses.Length; i++)
-        {
-            allPasses[i] = new float[Math.Max(8, (int)(AllPassLengths[i] * sizeScale))];
-        }
-    }
-
-    public float Process(float x)
-    {
-        float input = x * InputGain;
-        float sum = 0f;
-        float damp1 = damp;
-        float damp2 = 1f - damp;
-        for (int c = 0; c < combs.Length; c++)
-        {
-            float[] line = combs[c];
-            int i = combIndex[c];
-            float y = line[i];
-            combStore[c] = y * damp2 + combStore[c] * damp1;
-            line[i] = input + combStore[c] * feedback;
-            combIndex[c] = ++i == line.Length ? 0 : i;
-            sum += y;
-        }
-        for (int a = 0; a < allPasses.Length; a++)
-        {
-            float[] line = allPasses[a];
-            int i = allPassIndex[a];
-            float buffered = line[i];
-            line[i] = sum + buffered * 0.5f;
-            allPassIndex[a] = ++i == line.Length ? 0 : i;
-            sum = buffered - sum;
-        }
-        return sum;
+        this.sizeScale = sizeScale;
     }
 
     /// <summary>In place: <c>dry * x + wet * reverb(x)</c>. A one-shot must already hold room for its tail.</summary>
-    public void Apply(float[] buffer, float wet, float dry)
+    public void Apply(float[] buffer, float wet, float dry) => Run(buffer, wet, dry, looped: false);
+
+    /// <summary>
+    /// Like <see cref="Apply"/> for a loop: every line first runs silently over the loop (or its end), so the
+    /// kept pass starts with the tail of the loop's own end, exactly as it sounds when the loop comes round.
+    /// </summary>
+    public void ApplyLooped(float[] loop, float wet, float dry) => Run(loop, wet, dry, looped: true);
+
+    private void Run(float[] buf, float wet, float dry, bool looped)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        int n = buf.Length;
+        var sum = new float[n];
+        float damp1 = damp;
+        float damp2 = 1f - damp;
+        foreach (int baseLength in CombLengths)
         {
-            float x = buffer[i];
-            buffer[i] = dry * x + wet * Process(x);
+            var line = new float[LineLength(baseLength)];
+            int idx = 0;
+            float store = 0f;
+            if (looped)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    float y = line[idx];
+                    store = y * damp2 + store * damp1;
+                    line[idx] = buf[i] * InputGain + store * feedback;
+                    if (++idx == line.Length)
+                    {
+                        idx = 0;
+                    }
+                }
+            }
+            for (int i = 0; i < n; i++)
+            {
+                float y = line[idx];
+                store = y * damp2 + store * damp1;
+                line[idx] = buf[i] * InputGain + store * feedback;
+                if (++idx == line.Length)
+                {
+                    idx = 0;
+                }
+                sum[i] += y;
+            }
+        }
+        foreach (int baseLength in AllPassLengths)
+        {
+            var line = new float[LineLength(baseLength)];
+            int idx = 0;
+            if (looped)
+            {
+                // An all-pass forgets within a few of its lengths: settling it on the loop's end is enough.
+                for (int i = Math.Max(0, n - line.Length * 12); i < n; i++)
+                {
+                    float buffered = line[idx];
+                    line[idx] = sum[i] + buffered * 0.5f;
+                    if (++idx == line.Length)
+                    {
+                        idx = 0;
+                    }
+                }
+            }
+            for (int i = 0; i < n; i++)
+            {
+                float x = sum[i];
+                float buffered = line[idx];
+                line[idx] = x + buffered * 0.5f;
+                if (++idx == line.Length)
+                {
+                    idx = 0;
+                }
+                sum[i] = buffered - x;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            buf[i] = dry * buf[i] + wet * sum[i];
         }
     }
 
-    /// <summary>
-    /// Like <see cref="Apply"/> for a loop: a silent first pass over the loop fills the delay lines with the
-    /// tail of its own end, so the kept second pass starts exactly as the loop sounds when it comes round again.
-    /// </summary>
-    public void ApplyLooped(float[] loop, float wet, float dry)
-    {
-        for (int i = 0; i < loop.Length; i++)
-        {
-            Process(loop[i]);
-        }
-        Apply(loop, wet, dry);
-    }
+    private int LineLength(int baseLength) => Math.Max(8, (int)(baseLength * sizeScale));
 }

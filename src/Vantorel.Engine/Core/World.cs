@@ -24,6 +24,8 @@ public sealed partial class World
     }
 
     public readonly GameClock Clock = new();
+    public readonly RenderLists Render = new();
+    public readonly AudioState Audio = new();
     public readonly InputState Input = new();
     internal readonly RoutineScheduler Routines;
     public readonly Tweening.TweenManager Tweens;
@@ -38,6 +40,8 @@ public sealed partial class World
     public readonly List<Action> EarlyUpdateSystems = new();
 
     public IRenderer Renderer { get; set; } = NullRenderer.Instance;
+
+    public IAudioOutput AudioOutput { get; set; } = NullAudioOutput.Instance;
 
     /// <summary>Exceptions thrown by game callbacks; logged and kept so tests can fail on them.</summary>
     public readonly List<Exception> Exceptions = new();
@@ -61,6 +65,7 @@ public sealed partial class World
     private (int index, string? name, AsyncOperation op, bool async)? pendingLoad;
     private readonly Action tweenStep;
     private readonly Action renderStep;
+    private readonly Action audioStep;
 
     internal SceneData ActiveSceneData { get; private set; }
 
@@ -72,6 +77,7 @@ public sealed partial class World
         Tweens = new Tweening.TweenManager(this);
         tweenStep = Tweens.Update;
         renderStep = () => Renderer.Render(this);
+        audioStep = () => AudioOutput.Sync(this);
         ActiveSceneData = new SceneData("Untitled", -1);
         scenes.Add(ActiveSceneData);
     }
@@ -120,6 +126,8 @@ public sealed partial class World
         RunList(lateList, static mb => mb.CallLateUpdate());
         RunSystems(BeforeRenderSystems);
         Guard(renderStep);
+        Guard(audioStep);
+        Audio.OneShots.Clear();
         Routines.RunEndOfFrame();
         ProcessDestroys();
         ProcessSceneLoad();

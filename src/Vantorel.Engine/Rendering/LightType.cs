@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+public enum LightType
+{
+    Spot = 0,
+    Directional = 1,
+    Point = 2,
+}
