@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Builds and runs every test project; the last line reads "N passed, M failed[, K skipped]".
+set -uo pipefail
+cd "$(dirname "$0")"
+
+if ! dotnet build Vantorel.sln -c Release -nologo -v q -clp:ErrorsOnly; then
+  echo "0 passed, 1 failed (build failed)"
+  exit 1
+fi
+
+passed=0; failed=0; skipped=0; status=0
+log=$(mktemp)
+for proj in tests/*/*.csproj; do
+  dotnet test "$proj" -c Release --no-build -nologo --logger "console;verbosity=normal" 2>&1 | tee "$log" \
+    | grep -E '^\s*(Failed|Skipped) |error|Error Message|Stack Trace|^\s+at |Passed!|Failed!|Total tests' || true
+  [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
+  # "Passed!  - Failed:     0, Passed:    12, Skipped:     0, Total:    12, Duration: ..."
+  line=$(grep -E '(Passed|Failed)! +- Failed: ' "$log" | tail -1)
+  if [ -z "$line" ]; then
+    echo "test.sh: no summary from $proj" >&2
+    status=1; failed=$((failed + 1)); continue
+  fi
+  f=$(sed -E 's/.*Failed: +([0-9]+).*/\1/' <<<"$line")
+  p=$(sed -E 's/.*Passed: +([0-9]+).*/\1/' <<<"$line")
+  s=$(sed -E 's/.*Skipped: +([0-9]+).*/\1/' <<<"$line")
+  passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
+done
+rm -f "$log"
+
+[ "$failed" -eq 0 ] || status=1
+summary="$passed passed, $failed failed"
+[ "$skipped" -gt 0 ] && summary="$summary, $skipped skipped"
+echo "$summary"
+exit "$status"
