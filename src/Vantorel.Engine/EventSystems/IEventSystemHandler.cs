@@ -16,3 +16,5 @@ public interface ISelectHandler : IEventSystemHandler { void OnSelect(PointerEve
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(PointerEventData? eventData); }
 public interface IUpdateSelectedHandler : IEventSystemHandler { void OnUpdateSelected(PointerEventData? eventData); }
 public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(PointerEventData? eventData); }
+public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
