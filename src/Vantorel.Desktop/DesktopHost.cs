@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Raylib_cs;
+using Vantorel.Desktop.Audio;
+using Vantorel.Desktop.Input;
+using Vantorel.Desktop.Rendering;
+using Vantorel.Engine;
+using Color = Raylib_cs.Color;
+using Debug = Vantorel.Engine.Debug;
+
+namespace Vantorel.Desktop;
+
+/// <summary>
+/// The window host: a resizable Raylib window titled "Vantorel" that letterboxes the virtual screen,
+/// the real clock held to the game's frame rate (60 unless the game asks otherwise), mouse and
+/// keyboard input, sound, and screenshots (F12 into the data directory, <c>--screenshot</c> at frame
+/// N, the script's <c>screenshot</c>). A frame: letterbox → BeginDrawing and a black clear → input,
+/// script, world step (the renderer draws inside it) → screenshots → EndDrawing.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private readonly Stopwatch clock = new();
+    private readonly List<(string Path, bool Required)> screenshots = new();
+    private RaylibRenderer? renderer;
+    private RaylibInput? input;
+    private double lastTick = -1;
+    private bool windowOpen;
+    private bool focused = true;
+    private bool minimized;
+    private int appliedFrameRate;
+
+    public DesktopHost(HostOptions options, ScriptCommandRegistry? commands = null) : base(options, commands) { }
+
+    public Letterbox Letterbox { get; private set; } = new(HostOptions.DefaultWindowWidth, HostOptions.DefaultWindowHeight);
+
+    protected override void OnStarting()
+    {
+        if (!DisplayProbe.CanOpenDisplay(out string problem))
+            throw new InvalidOperationException($"The window cannot be opened: {problem}. Run with --headless, or through run.sh, which starts Xvfb.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, "Vantorel");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened; run with --headless, or through run.sh, which starts Xvfb.");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
+        // Escape belongs to the game (it closes panels); the window closes through its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+        Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        clock.Start();
+    }
+
+    protected override IRenderer CreateRenderer()
+    {
+        renderer = new RaylibRenderer();
+        // Layout measures text with the fonts that will draw it.
+        World.UI.TextMeasurer = renderer.TextMeasurer;
+        return renderer;
+    }
+
+    protected override IAudioOutput CreateAudioOutput() => new RaylibAudioOutput();
+
+    protected override IInputSource CreateInputSource() => input = new RaylibInput { Letterbox = Letterbox };
+
+    protected override NetworkReachability DefaultReachability() =>
+        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    // The first frame has no previous frame to measure against; it counts as one 60th.
+    protected override float NextFrameDelta()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = lastTick < 0 ? 1f / 60f : (float)(now - lastTick);
+        lastTick = now;
+        return dt;
+    }
+
+    protected override bool DeviceWantsToClose => windowOpen && Raylib.WindowShouldClose();
+
+    protected override void OnFrameStarting()
+    {
+        Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (input is not null) input.Letterbox = Letterbox;
+        if (renderer is not null) renderer.Letterbox = Letterbox;
+        ApplyFrameRate();
+        SendWindowChanges();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    protected override void OnFrameEnded()
+    {
+        if (World.Input.GetKeyDown(KeyCode.F12))
+        {
+            string name = "Vantorel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            screenshots.Add((Path.Combine(Options.DataDir, "Screenshots", name), false));
+        }
+        if (Options.ScreenshotFile is { } shot && FrameCount == Options.Frames) screenshots.Add((shot, true));
+        foreach ((string path, bool required) in screenshots) SaveScreenshot(path, required);
+        screenshots.Clear();
+        Raylib.EndDrawing();
+    }
+
+    public override bool TakeScreenshot(string path)
+    {
+        // Scripted screenshots are part of what the run was asked to produce, so a failed one fails the run.
+        screenshots.Add((path, true));
+        return true;
+    }
+
+    protected override void OpenUrlExternally(string url)
+    {
+        // Only web pages go to the desktop: xdg-open would also run files and other schemes.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"Not opening {url}: only http and https addresses are handed to the desktop.");
+            return;
+        }
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using Process? p = Process.Start(start);
+    }
+
+    protected override void OnShutdown()
+    {
+        if (Options.ScreenshotFile is { } shot && FrameCount < Options.Frames)
+        {
+            Debug.LogError($"The screenshot {shot} of frame {Options.Frames} was not taken: the run ended after frame {FrameCount} ({StopReason}).");
+            MarkFailed();
+        }
+        if (!windowOpen) return;
+        windowOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    // The renderer writes its virtual screen (1080 × 1920, whatever the window) and logs why when it cannot.
+    private void SaveScreenshot(string path, bool required)
+    {
+        string full = Path.GetFullPath(path);
+        if (renderer is not null && renderer.SaveScreenshot(full))
+        {
+            Debug.Log($"Screenshot of frame {FrameCount} saved to {full}");
+            return;
+        }
+        if (renderer is null) Debug.LogError($"The screenshot {full} could not be saved: there is no renderer.");
+        if (required) MarkFailed();
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private void SendWindowChanges()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            World.SendApplicationFocus(nowFocused);
+        }
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            World.SendApplicationPause(nowMinimized);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Vantorel.Content;
+using Vantorel.Engine;
+
+namespace Vantorel.Desktop;
+
+/// <summary>
+/// The command line: parse the options, install the game's content (scenes, resources, its state
+/// report and script commands), make the host the options ask for and run it.
+/// Exit codes: 0 a clean run, 1 the game or the host failed, 2 a bad command line or script.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (HostOptionsException e)
+        {
+            Console.Error.WriteLine("Vantorel: " + e.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            GameContent.Install();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return 1;
+        }
+
+        GameHost host;
+        try
+        {
+            host = options.Headless ? new HeadlessHost(options) : new DesktopHost(options);
+        }
+        catch (ScriptParseException e)
+        {
+            Console.Error.WriteLine("Vantorel: " + e.Message);
+            return 2;
+        }
+
+        using (host)
+        {
+            try
+            {
+                host.Start(0);
+            }
+            catch (Exception)
+            {
+                // Start has logged and kept the fault; the state report still records the failed run.
+                host.Shutdown();
+                return 1;
+            }
+            return host.Run();
+        }
+    }
+}

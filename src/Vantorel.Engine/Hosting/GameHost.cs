@@ -1,0 +1,335 @@
+using System.Reflection;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Owns one run of the game: the world, its clock and the backends, which it makes through
+/// overridable factories. Calling order: constructor (reads the script) → <see cref="Start"/>
+/// (data directory and log file, platform services, world, <see cref="OnStarting"/>, backends, seed,
+/// first scene) → <see cref="RunFrame"/> per frame, or
+/// <see cref="Run"/> until quit or <c>--frames</c> → <see cref="Shutdown"/> (application quit, state
+/// report, backends closed), which <see cref="Run"/> and <see cref="Dispose"/> call.
+/// A frame: clock delta → <see cref="OnFrameStarting"/> → device input → script → world step →
+/// recorder → <see cref="OnFrameEnded"/>.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private World? world;
+    private IInputSource inputSource = NullInputSource.Instance;
+    private ScriptContext? scriptContext;
+    private InputRecorder? recorder;
+    private string? ownLogFile;
+    private bool started;
+    private bool shutDown;
+    private bool quitRequested;
+    private bool hostFailed;
+
+    /// <summary>The game's state reporter; the game sets it once (before hosts are made) and every host uses it.</summary>
+    public static Func<World, object?>? DefaultStateReporter { get; set; }
+
+    /// <summary>
+    /// The UI lookup behind <c>tap NAME</c> and <see cref="FindUiCenter"/>: the centre of the active UI
+    /// object of that name in the engine's pointer space (virtual pixels, origin bottom left), or null.
+    /// </summary>
+    public static Func<World, string, Vector2?>? DefaultUiLocator { get; set; } = FindInWorldUi;
+
+    protected GameHost(HostOptions options, ScriptCommandRegistry? commands = null)
+    {
+        Options = options;
+        Commands = commands ?? ScriptCommandRegistry.Default;
+        StateReporter = DefaultStateReporter;
+        UiLocator = DefaultUiLocator;
+        if (options.ScriptFile is not null) Script = ScriptPlayer.Load(options.ScriptFile, Commands);
+    }
+
+    public HostOptions Options { get; }
+
+    public ScriptCommandRegistry Commands { get; }
+
+    /// <summary>The script this host plays; read from <c>--script</c>, or set by a test before <see cref="Start"/>.</summary>
+    public ScriptPlayer? Script { get; set; }
+
+    /// <summary>Supplies the game's part of the state report (any object; an object's members join the top level).</summary>
+    public Func<World, object?>? StateReporter { get; set; }
+
+    public Func<World, string, Vector2?>? UiLocator { get; set; }
+
+    public World World => world ?? throw new InvalidOperationException("The host has not been started.");
+
+    public bool IsStarted => started;
+
+    public IRenderer Renderer { get; private set; } = NullRenderer.Instance;
+
+    public IAudioOutput AudioOutput { get; private set; } = NullAudioOutput.Instance;
+
+    public IPlatformServices? Platform { get; private set; }
+
+    /// <summary>Frames this host has run.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Real seconds since start as the host's clock counts them (script time).</summary>
+    public double ElapsedSeconds { get; private set; }
+
+    /// <summary>Why the run ended: "frames", "quit", "window closed" or "error"; null while running.</summary>
+    public string? StopReason { get; private set; }
+
+    public int Seed { get; private set; }
+
+    public bool QuitRequested => quitRequested || world is { QuitRequested: true };
+
+    /// <summary>0 after a clean run; 1 when the game threw (see the world's exceptions) or the host failed.</summary>
+    public int ExitCode => hostFailed || world is { Exceptions.Count: > 0 } ? 1 : 0;
+
+    // ---- factories and hooks ----
+
+    protected abstract IRenderer CreateRenderer();
+
+    protected abstract IAudioOutput CreateAudioOutput();
+
+    protected virtual IInputSource CreateInputSource() => NullInputSource.Instance;
+
+    protected virtual IPlatformServices CreatePlatformServices() =>
+        new HostPlatformServices(this, Options.DataDir, ReadAppVersion(), DefaultReachability());
+
+    protected virtual NetworkReachability DefaultReachability() => NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Seconds of real time the next frame lasts; the clock belongs to the host.</summary>
+    protected abstract float NextFrameDelta();
+
+    /// <summary>The seed when no <c>--seed</c> is given.</summary>
+    protected virtual int DefaultSeed() => Environment.TickCount;
+
+    /// <summary>In <see cref="Start"/> once the world exists, before the backends are made (a window host opens its window here).</summary>
+    protected virtual void OnStarting() { }
+
+    protected virtual void OnFrameStarting() { }
+
+    /// <summary>After the world's step of the frame <see cref="FrameCount"/>.</summary>
+    protected virtual void OnFrameEnded() { }
+
+    /// <summary>True when the device asks to end the run (the window was closed).</summary>
+    protected virtual bool DeviceWantsToClose => false;
+
+    /// <summary>Last step of <see cref="Shutdown"/> before the log closes (a window host closes its window).</summary>
+    protected virtual void OnShutdown() { }
+
+    /// <summary>Hands a URL to the desktop; hosts without a desktop only log it.</summary>
+    protected virtual void OpenUrlExternally(string url) { }
+
+    /// <summary>Saves the window as PNG at the end of this frame; false when the host has no window.</summary>
+    public virtual bool TakeScreenshot(string path)
+    {
+        Debug.Log($"Screenshot {path} skipped: this host has no window.");
+        return false;
+    }
+
+    /// <summary>Marks the run as failed (exit code 1) for faults of the host itself, after logging them.</summary>
+    protected void MarkFailed() => hostFailed = true;
+
+    // ---- run ----
+
+    public void Start(int firstSceneBuildIndex)
+    {
+        if (started) throw new InvalidOperationException("The host has already been started.");
+        started = true;
+        try
+        {
+            Directory.CreateDirectory(Options.DataDir);
+            OpenLogFile();
+            Platform = CreatePlatformServices();
+            Application.Services = Platform;
+            Application.targetFrameRate = -1;
+            Debug.unityLogger.logEnabled = true;
+            PlayerPrefs.Forget();
+            world = new World();
+            world.MakeCurrent();
+            OnStarting();
+            Renderer = CreateRenderer();
+            AudioOutput = CreateAudioOutput();
+            inputSource = CreateInputSource();
+            world.Renderer = Renderer;
+            world.AudioOutput = AudioOutput;
+            Seed = Options.Seed ?? DefaultSeed();
+            Random.InitState(Seed);
+            if (Script is not null) scriptContext = new ScriptContext(this);
+            if (Options.RecordFile is not null) recorder = new InputRecorder(Options.RecordFile);
+            Debug.Log($"Vantorel {Platform.AppVersion} on {GetType().Name}: data {Options.DataDir}, seed {Seed}"
+                + (Script is null ? "" : $", script {Script.FileName}") + (recorder is null ? "" : $", recording to {recorder.Path}"));
+            world.LoadSceneNow(firstSceneBuildIndex);
+        }
+        catch (Exception e)
+        {
+            hostFailed = true;
+            StopReason = "error";
+            if (world is not null) world.Report(e);
+            else Debug.LogException(e);
+            throw;
+        }
+    }
+
+    /// <summary>Runs one frame of the host's clock.</summary>
+    public void RunFrame()
+    {
+        if (!started || world is null) throw new InvalidOperationException("Start the host before running frames.");
+        if (shutDown) throw new InvalidOperationException("The host has been shut down.");
+        float dt = NextFrameDelta();
+        double now = ElapsedSeconds + dt;
+        OnFrameStarting();
+        try
+        {
+            inputSource.Poll(world.Input);
+            if (Script is not null) Script.Advance(now, scriptContext ??= new ScriptContext(this));
+            world.Step(dt);
+            recorder?.Capture(world.Input, now);
+        }
+        catch (Exception e) when (!world.RethrowExceptions)
+        {
+            // Faults outside the game's callbacks (a scene builder, a backend): logged, kept, and the run goes on.
+            world.Report(e);
+        }
+        finally
+        {
+            FrameCount++;
+            ElapsedSeconds = now;
+            OnFrameEnded();
+        }
+    }
+
+    /// <summary>Runs frames until the game quits, the device closes or <c>--frames</c> is reached; then shuts down.</summary>
+    public int Run()
+    {
+        if (!started) throw new InvalidOperationException("Start the host before running it.");
+        try
+        {
+            if (Options.Frames is null && Options.Headless && Script is null)
+                Debug.LogWarning("Headless run without --frames or a script: it runs until the process is stopped.");
+            while (!ShouldStop()) RunFrame();
+        }
+        catch (Exception e)
+        {
+            hostFailed = true;
+            StopReason = "error";
+            world?.Report(e);
+        }
+        finally
+        {
+            Shutdown();
+        }
+        return ExitCode;
+    }
+
+    private bool ShouldStop()
+    {
+        if (QuitRequested) StopReason = "quit";
+        else if (Options.Frames is { } n && FrameCount >= n) StopReason = "frames";
+        else if (DeviceWantsToClose) StopReason = "window closed";
+        return StopReason is not null;
+    }
+
+    public void RequestQuit()
+    {
+        quitRequested = true;
+        world?.RequestQuit();
+    }
+
+    /// <summary>Ends the run: application quit to every component, the state report, backends and log closed. Runs once.</summary>
+    public void Shutdown()
+    {
+        if (!started || shutDown) return;
+        shutDown = true;
+        StopReason ??= "shutdown";
+        if (world is not null)
+        {
+            try { world.SendApplicationQuit(); }
+            catch (Exception e) { world.Report(e); }
+            WriteStateReport(world);
+            Debug.Log($"Vantorel stopped ({StopReason}) after {FrameCount} frames, {world.Exceptions.Count} exception(s).");
+        }
+        recorder?.Dispose();
+        Close(Renderer);
+        Close(AudioOutput);
+        Close(inputSource);
+        try { OnShutdown(); }
+        catch (Exception e) { hostFailed = true; Debug.LogException(e); }
+        if (ownLogFile is not null && Debug.unityLogger.LogFilePath == ownLogFile) Debug.unityLogger.CloseFile();
+        world?.Release();
+    }
+
+    public virtual void Dispose()
+    {
+        Shutdown();
+        GC.SuppressFinalize(this);
+    }
+
+    // ---- helpers ----
+
+    /// <summary>Centre of the active UI object of that name in the engine's pointer space, or null.</summary>
+    public Vector2? FindUiCenter(string name)
+    {
+        if (UiLocator is null) throw new InvalidOperationException("No UI lookup is installed (GameHost.DefaultUiLocator).");
+        return UiLocator(World, name);
+    }
+
+    private static Vector2? FindInWorldUi(World world, string name) =>
+        world.UI.TryGetScreenCenter(name, out Vector2 center) ? center : null;
+
+    internal void OpenUrl(string url)
+    {
+        Debug.Log("Opening URL " + url);
+        try { OpenUrlExternally(url); }
+        catch (Exception e) { Debug.LogWarning($"The URL {url} could not be opened: {e.Message}"); }
+    }
+
+    private void WriteStateReport(World w)
+    {
+        if (Options.StateOutFile is not { } path) return;
+        try
+        {
+            StateReportWriter.Write(path, StateReportWriter.Build(this));
+            Debug.Log("State written to " + Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            hostFailed = true;
+            Debug.LogError($"The state report {path} could not be written: {e.Message}");
+            w.Exceptions.Add(e);
+        }
+    }
+
+    private void OpenLogFile()
+    {
+        string dir = Path.Combine(Options.DataDir, "Logs");
+        string path = Path.Combine(dir, "Vantorel.log");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            // One earlier run is kept beside the current one: the run before a crash report is often the interesting one.
+            if (File.Exists(path)) File.Move(path, Path.Combine(dir, "Vantorel-previous.log"), overwrite: true);
+            Debug.unityLogger.OpenFile(path);
+            ownLogFile = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The log file {path} could not be opened ({e.Message}); logging to the console only.");
+        }
+    }
+
+    private void Close(object backend)
+    {
+        if (backend is not IDisposable d) return;
+        try { d.Dispose(); }
+        catch (Exception e) { hostFailed = true; Debug.LogException(e); }
+    }
+
+    private static string ReadAppVersion()
+    {
+        Assembly asm = Assembly.GetEntryAssembly() ?? typeof(GameHost).Assembly;
+        string? info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            int plus = info.IndexOf('+');
+            return plus > 0 ? info[..plus] : info;
+        }
+        return asm.GetName().Version?.ToString(3) ?? "1.0.0";
+    }
+}

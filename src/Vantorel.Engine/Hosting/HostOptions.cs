@@ -1,0 +1,152 @@
+using System.Globalization;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The options every host understands. <see cref="Parse"/> reads a command line and rejects anything
+/// it cannot run with a message that names the option and the value, so automation fails loudly
+/// instead of silently running with a default.
+/// </summary>
+public sealed class HostOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    public static readonly string Usage = string.Join('\n',
+        "Usage: Vantorel [options]",
+        "",
+        "Options:",
+        "  --data-dir DIR       persistent data directory (default: $XDG_DATA_HOME/Vantorel,",
+        "                       or ~/.local/share/Vantorel); the save file is DIR/Data/Save",
+        "  --seed N             seed of the gameplay random source, so that a run replays exactly",
+        "  --frames N           quit after N frames",
+        "  --headless           no window and no audio device; every frame lasts 1/60 s",
+        "  --window WxH         window size in pixels (default 540x960)",
+        "  --script FILE        timed input, one command a line (below)",
+        "  --record FILE        record the mouse and keyboard to FILE in the script format",
+        "  --state-out FILE     at exit, write a JSON summary of the game to FILE",
+        "  --screenshot FILE    with --frames N: save frame N as PNG and quit (window only)",
+        "  --help               print this text",
+        "",
+        "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
+        "screen, from the top left; '#' starts a comment):",
+        "  at T press X Y       put the finger down at X Y",
+        "  at T drag X Y        move the held finger to X Y",
+        "  at T release         lift the finger",
+        "  at T tap NAME        press and release on the centre of the active UI object NAME",
+        "  at T key K           tap the key K (a KeyCode name such as Escape, Space, F1)",
+        "  at T screenshot FILE save the window as PNG (skipped when headless)",
+        "  at T quit            end the run",
+        "",
+        "Exit codes: 0 ran cleanly, 1 the game or the host failed (see the log), 2 bad command line or script.");
+
+    public string DataDir { get; set; } = "";
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public bool Headless { get; set; }
+    public int WindowWidth { get; set; } = DefaultWindowWidth;
+    public int WindowHeight { get; set; } = DefaultWindowHeight;
+    public string? ScriptFile { get; set; }
+    public string? StateOutFile { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public string? RecordFile { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
+    public static string DefaultDataDir(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? xdg = environment("XDG_DATA_HOME");
+        // A relative XDG_DATA_HOME is invalid and must be ignored, or the save would follow the working directory.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Vantorel");
+        string? home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "Vantorel");
+    }
+
+    /// <summary>Reads a command line; throws <see cref="HostOptionsException"/> for anything it cannot run.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    {
+        var o = new HostOptions();
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            o.Help = true;
+            o.DataDir = DefaultDataDir(environment);
+            return o;
+        }
+        string? dataDir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new HostOptionsException($"unexpected argument '{arg}'; options start with -- (see --help)");
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+            switch (name)
+            {
+                case "--headless":
+                    if (inline is not null) throw new HostOptionsException("--headless takes no value");
+                    o.Headless = true;
+                    break;
+                case "--data-dir": dataDir = Value(); break;
+                case "--seed": o.Seed = ParseSeed(name, Value()); break;
+                case "--frames": o.Frames = ParseFrames(name, Value()); break;
+                case "--window": (o.WindowWidth, o.WindowHeight) = ParseWindow(name, Value()); break;
+                case "--script": o.ScriptFile = Value(); break;
+                case "--state-out": o.StateOutFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--record": o.RecordFile = Value(); break;
+                default:
+                    throw new HostOptionsException($"unknown option '{name}' (see --help)");
+            }
+
+            string Value()
+            {
+                string? v = inline;
+                if (v is null)
+                {
+                    if (i + 1 >= args.Count) throw new HostOptionsException($"{name} needs a value");
+                    v = args[++i];
+                    if (v.StartsWith("--", StringComparison.Ordinal))
+                        throw new HostOptionsException($"{name} needs a value, but the next argument is the option '{v}'");
+                }
+                if (v.Trim().Length == 0) throw new HostOptionsException($"{name} needs a value, got an empty one");
+                return v;
+            }
+        }
+        if (o.ScreenshotFile is not null)
+        {
+            if (o.Headless) throw new HostOptionsException("--screenshot needs the window; it cannot be used with --headless");
+            if (o.Frames is null) throw new HostOptionsException("--screenshot needs --frames N (the frame to save)");
+        }
+        o.DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment));
+        return o;
+    }
+
+    private static int ParseSeed(string name, string v)
+    {
+        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return seed;
+        throw new HostOptionsException($"{name} needs a whole number between {int.MinValue} and {int.MaxValue}, got '{v}'");
+    }
+
+    private static int ParseFrames(string name, string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        throw new HostOptionsException($"{name} needs a whole number of frames of at least 1, got '{v}'");
+    }
+
+    private static (int, int) ParseWindow(string name, string v)
+    {
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            return (w, h);
+        throw new HostOptionsException($"{name} needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (e.g. 540x960), got '{v}'");
+    }
+}

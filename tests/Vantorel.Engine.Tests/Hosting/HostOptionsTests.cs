@@ -1,0 +1,84 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Engine.Tests.Hosting;
+
+public class HostOptionsTests
+{
+    private static readonly Func<string, string?> NoXdg = name => name == "HOME" ? "/home/ann" : null;
+
+    private static HostOptions Parse(string commandLine) =>
+        HostOptions.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), NoXdg);
+
+    private static string Describe(HostOptions o) => string.Join(' ', new[]
+    {
+        $"data={o.DataDir}",
+        o.Seed is { } s ? $"seed={s}" : null,
+        o.Frames is { } f ? $"frames={f}" : null,
+        o.Headless ? "headless" : null,
+        $"window={o.WindowWidth}x{o.WindowHeight}",
+        o.ScriptFile is { } sc ? $"script={sc}" : null,
+        o.StateOutFile is { } so ? $"state={so}" : null,
+        o.ScreenshotFile is { } sh ? $"shot={sh}" : null,
+        o.RecordFile is { } r ? $"record={r}" : null,
+    }.Where(x => x is not null));
+
+    [Theory]
+    [InlineData("", "data=/home/ann/.local/share/Vantorel window=540x960")]
+    [InlineData("--headless --seed -7 --frames 120", "data=/home/ann/.local/share/Vantorel seed=-7 frames=120 headless window=540x960")]
+    [InlineData("--data-dir /tmp/v --window 720X1280", "data=/tmp/v window=720x1280")]
+    [InlineData("--seed=3 --window=600x800 --script=a.txt", "data=/home/ann/.local/share/Vantorel seed=3 window=600x800 script=a.txt")]
+    [InlineData("--state-out s.json --record r.txt --screenshot p.png --frames 5",
+        "data=/home/ann/.local/share/Vantorel frames=5 window=540x960 state=s.json shot=p.png record=r.txt")]
+    [InlineData("--seed 1 --seed 2", "data=/home/ann/.local/share/Vantorel seed=2 window=540x960")]
+    public void Valid_command_lines_set_the_options(string commandLine, string expected)
+    {
+        Assert.Equal(expected, Describe(Parse(commandLine)));
+    }
+
+    [Theory]
+    [InlineData("--seed abc", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--frames 0", "--frames needs a whole number of frames of at least 1, got '0'")]
+    [InlineData("--frames -3", "got '-3'")]
+    [InlineData("--window 540", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 10x10", "each 64 to 16384")]
+    [InlineData("--window 540x", "got '540x'")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--script --headless", "the next argument is the option '--headless'")]
+    [InlineData("--state-out=", "--state-out needs a value, got an empty one")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
+    [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]
+    public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
+    {
+        var e = Assert.Throws<HostOptionsException>(() => Parse(commandLine));
+        Assert.Contains(fragment, e.Message);
+    }
+
+    [Theory]
+    [InlineData("/srv/xdg", "/home/ann", "/srv/xdg/Vantorel")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/Vantorel")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/Vantorel")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/Vantorel")]
+    public void The_data_directory_defaults_to_the_XDG_data_home(string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, HostOptions.Parse([], Env).DataDir);
+    }
+
+    [Fact]
+    public void Help_is_honoured_even_beside_bad_options()
+    {
+        Assert.True(Parse("--frames zero --help").Help);
+    }
+
+    [Fact]
+    public void The_usage_text_lists_every_option_and_script_command()
+    {
+        foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
+                     "--state-out", "--screenshot", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
+            Assert.Contains(word, HostOptions.Usage);
+    }
+}
