@@ -5,14 +5,31 @@ public sealed class AudioClip : Object
 {
     private float[] data = [];
 
+    // Synthesized clips are made when first heard, not when loaded: a game that loads its whole sound
+    // table at start-up then only pays for the clips it plays.
+    private Func<float[]>? deferred;
+    private readonly object deferredGate = new();
+
     public int channels { get; private set; } = 1;
     public int frequency { get; private set; } = 44100;
-    public int samples => channels == 0 ? 0 : data.Length / channels;
+    public int samples => channels == 0 ? 0 : Buffer.Length / channels;
     public float length => frequency == 0 ? 0f : (float)samples / frequency;
     public bool loadInBackground => false;
 
+    /// <summary>True once the samples exist (always, except for a deferred clip not yet asked for).</summary>
+    public bool isDataLoaded => Volatile.Read(ref deferred) is null;
+
     /// <summary>The sample buffer itself (backends read it; do not change it after playing starts).</summary>
-    public float[] Data => data;
+    public float[] Data => Buffer;
+
+    private float[] Buffer
+    {
+        get
+        {
+            if (Volatile.Read(ref deferred) is not null) LoadAudioData();
+            return data;
+        }
+    }
 
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false)
     {
@@ -24,15 +41,41 @@ public sealed class AudioClip : Object
     public static AudioClip FromSamples(string name, float[] interleaved, int channels, int frequency)
         => new() { name = name, channels = channels, frequency = frequency, data = interleaved };
 
+    /// <summary>
+    /// A clip whose interleaved samples <paramref name="render"/> makes on the first use of its data or
+    /// length (on whichever thread asks first; the others wait for it).
+    /// </summary>
+    public static AudioClip CreateDeferred(string name, int channels, int frequency, Func<float[]> render)
+    {
+        if (channels <= 0 || frequency <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "Invalid clip format.");
+        ArgumentNullException.ThrowIfNull(render);
+        return new AudioClip { name = name, channels = channels, frequency = frequency, deferred = render };
+    }
+
+    /// <summary>Makes the samples of a deferred clip now; true when they are there.</summary>
+    public bool LoadAudioData()
+    {
+        lock (deferredGate)
+        {
+            Func<float[]>? render = deferred;
+            if (render is null) return true;
+            data = render() ?? throw new InvalidOperationException($"Clip {name} rendered no samples.");
+            Volatile.Write(ref deferred, null);
+        }
+        return true;
+    }
+
     public bool SetData(float[] source, int offsetSamples)
     {
-        Array.Copy(source, 0, data, offsetSamples * channels, Math.Min(source.Length, data.Length - offsetSamples * channels));
+        float[] buffer = Buffer;
+        Array.Copy(source, 0, buffer, offsetSamples * channels, Math.Min(source.Length, buffer.Length - offsetSamples * channels));
         return true;
     }
 
     public bool GetData(float[] target, int offsetSamples)
     {
-        Array.Copy(data, offsetSamples * channels, target, 0, Math.Min(target.Length, data.Length - offsetSamples * channels));
+        float[] buffer = Buffer;
+        Array.Copy(buffer, offsetSamples * channels, target, 0, Math.Min(target.Length, buffer.Length - offsetSamples * channels));
         return true;
     }
 }

@@ -15,6 +15,9 @@ public sealed class AudioSource : MonoBehaviour
     public bool playOnAwake;
     public float spatialBlend;
 
+    /// <summary>Plays on while <see cref="AudioListener.pause"/> holds every other sound (menu clicks over a paused game).</summary>
+    public bool ignoreListenerPause;
+
     [NonSerialized] private bool playing;
     [NonSerialized] private bool paused;
     [NonSerialized] private float position;
@@ -74,6 +77,8 @@ public sealed class AudioSource : MonoBehaviour
     protected override void Update()
     {
         if (!playing || paused || clip is null) return;
+        // A paused listener holds the playhead: the sound resumes where it was instead of having ended silently.
+        if (!ignoreListenerPause && World.RequireCurrent().Audio.Paused) return;
         position += Time.unscaledDeltaTime * MathF.Abs(pitch);
         float len = clip.length;
         if (position < len) return;

@@ -9,6 +9,18 @@ public class Component : Object
 
     public Transform transform => gameObjectField.transformField;
 
+    // Game code compares hit.transform.name and this.name with scene object names, so a component has
+    // no name of its own: a renamed object (a "(Clone)", a numbered "dot3") renames its components too.
+    public override string name
+    {
+        get => gameObjectField?.name ?? base.name;
+        set
+        {
+            if (gameObjectField is null) base.name = value;
+            else gameObjectField.name = value;
+        }
+    }
+
     public string tag
     {
         get => gameObjectField.tag;
@@ -18,7 +30,6 @@ public class Component : Object
     internal virtual void Attach(GameObject go)
     {
         gameObjectField = go;
-        name = go.name;
     }
 
     /// <summary>Runs on a copy made by Instantiate once all its fields have been copied.</summary>

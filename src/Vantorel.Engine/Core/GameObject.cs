@@ -176,6 +176,8 @@ public sealed class GameObject : Object
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results)
     {
         results.Clear();
+        // Like the single lookup: an object switched off through its parent has no active children either.
+        if (!includeInactive && !isTemplate && !activeInHierarchy) return;
         CollectInChildren(transformField, includeInactive, results);
     }
 

@@ -13,7 +13,8 @@ public class Object
 
     internal bool isDestroyed;
 
-    public string name
+    /// <summary>The object's name; a component reports (and renames) the name of its scene object.</summary>
+    public virtual string name
     {
         get => objectName;
         set => objectName = value ?? "";
@@ -21,7 +22,7 @@ public class Object
 
     public int GetInstanceID() => instanceId;
 
-    public override string ToString() => $"{objectName} ({GetType().Name})";
+    public override string ToString() => $"{name} ({GetType().Name})";
 
     public override bool Equals(object? other) => ReferenceEquals(this, other);
 

@@ -260,10 +260,12 @@ public sealed partial class World
         for (int i = 0; i < t.children.Count; i++) ActivateTree(t.children[i]);
     }
 
-    private void DeactivateTree(Transform t)
+    private void DeactivateTree(Transform t, bool isRoot = true)
     {
         GameObject go = t.gameObjectField;
-        if (!go.activeSelf) return;
+        // The object being switched off has its own flag cleared already; below it, inactive
+        // children were never enabled and are skipped.
+        if (!isRoot && !go.activeSelf) return;
         for (int i = 0; i < go.components.Count; i++)
         {
             if (go.components[i] is MonoBehaviour mb)
@@ -272,7 +274,7 @@ public sealed partial class World
                 if (mb.enabledInWorld) Disable(mb);
             }
         }
-        for (int i = 0; i < t.children.Count; i++) DeactivateTree(t.children[i]);
+        for (int i = 0; i < t.children.Count; i++) DeactivateTree(t.children[i], isRoot: false);
     }
 
     internal void OnEnabledChanged(Behaviour b, bool value)
@@ -463,20 +465,25 @@ public sealed partial class World
 
     // ---- queries ----
 
+    /// <summary>
+    /// The first active object named <paramref name="name"/>. A path "a/b/c" matches c under b under an
+    /// object a anywhere in the scenes; a leading slash ("/a/b") anchors a at the scene roots.
+    /// </summary>
     internal GameObject? FindActive(string name)
     {
         if (name.Contains('/'))
         {
+            bool rooted = name.StartsWith('/');
             string trimmed = name.TrimStart('/');
             int slash = trimmed.IndexOf('/');
-            string rootName = slash < 0 ? trimmed : trimmed[..slash];
+            string first = slash < 0 ? trimmed : trimmed[..slash];
+            string rest = slash < 0 ? "" : trimmed[(slash + 1)..];
             foreach (SceneData s in AllScenes())
                 foreach (GameObject root in s.roots)
                 {
-                    if (root.name != rootName || !root.activeSelf) continue;
-                    if (slash < 0) return root;
-                    Transform? t = root.transformField.Find(trimmed[(slash + 1)..]);
-                    if (t is not null && t.gameObjectField.activeInHierarchy) return t.gameObjectField;
+                    if (!root.activeSelf) continue;
+                    GameObject? hit = rooted ? MatchPath(root, first, rest) : FindPath(root.transformField, first, rest);
+                    if (hit is not null) return hit;
                 }
             return null;
         }
@@ -486,6 +493,28 @@ public sealed partial class World
                 GameObject? hit = FindByName(root.transformField, name);
                 if (hit is not null) return hit;
             }
+        return null;
+    }
+
+    private static GameObject? MatchPath(GameObject start, string first, string rest)
+    {
+        if (start.name != first || !start.activeInHierarchy) return null;
+        if (rest.Length == 0) return start;
+        Transform? t = start.transformField.Find(rest);
+        return t is not null && t.gameObjectField.activeInHierarchy ? t.gameObjectField : null;
+    }
+
+    // Depth first, in child order, over active objects only.
+    private static GameObject? FindPath(Transform t, string first, string rest)
+    {
+        if (!t.gameObjectField.activeSelf) return null;
+        GameObject? hit = MatchPath(t.gameObjectField, first, rest);
+        if (hit is not null) return hit;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            hit = FindPath(t.GetChild(i), first, rest);
+            if (hit is not null) return hit;
+        }
         return null;
     }
 

@@ -30,6 +30,8 @@ public static class Input
         TouchPhase phase = s.GetPointerDown(0) ? TouchPhase.Began
             : s.GetPointerUp(0) ? TouchPhase.Ended
             : s.PointerDelta.sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
-        return new Touch { fingerId = 0, position = s.PointerPosition, deltaPosition = s.PointerDelta, phase = phase, deltaTime = Time.unscaledDeltaTime };
+        // A finger that just touched down has not moved yet, wherever the previous touch ended.
+        Vector2 delta = phase == TouchPhase.Began ? Vector2.zero : s.PointerDelta;
+        return new Touch { fingerId = 0, position = s.PointerPosition, deltaPosition = delta, phase = phase, deltaTime = Time.unscaledDeltaTime };
     }
 }

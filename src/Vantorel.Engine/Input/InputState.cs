@@ -119,7 +119,8 @@ public sealed class InputState
 
     // ---- queries ----
 
-    public bool GetKey(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerHeld[key - KeyCode.Mouse0] : held[(int)key]);
+    // A key pressed and released between two frames counts as held in that frame, as a tapped pointer does.
+    public bool GetKey(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? GetPointer(key - KeyCode.Mouse0) : held[(int)key] || downNow[(int)key] && upNow[(int)key]);
     public bool GetKeyDown(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerDown[key - KeyCode.Mouse0] : downNow[(int)key]);
     public bool GetKeyUp(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerUp[key - KeyCode.Mouse0] : upNow[(int)key]);
     public bool GetPointer(int button) => pointerHeld[button] || pointerUp[button] && pointerDown[button];

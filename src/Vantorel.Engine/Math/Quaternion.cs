@@ -55,8 +55,9 @@ public struct Quaternion : IEquatable<Quaternion>
         Vector3 r = Vector3.Cross(upwards, f);
         if (r.sqrMagnitude < 1E-10f)
         {
-            // Looking straight along the up vector: pick any perpendicular right axis.
-            r = Vector3.Cross(MathF.Abs(f.y) < 0.99f ? Vector3.up : Vector3.forward, f);
+            // Looking straight along the up vector: straight up or down only pitches (right stays +X),
+            // whichever way the view looks, so a camera tilted past the zenith does not flip over.
+            r = MathF.Abs(f.y) < 0.99f ? Vector3.Cross(Vector3.up, f) : Vector3.Cross(f.y > 0f ? Vector3.back : Vector3.forward, f);
         }
         r = r.normalized;
         Vector3 u = Vector3.Cross(f, r);

@@ -2,8 +2,8 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// The engine's log: debug, warning and error lines to the console and, when opened, a log file.
-/// <see cref="logEnabled"/> switches the whole log on or off; errors and exceptions still reach the
-/// log file while it is off, so that a fault is never lost.
+/// <see cref="logEnabled"/> switches the whole log on or off; warnings, errors and exceptions still
+/// reach the log file while it is off, so that a fault or a recovery is never lost.
 /// </summary>
 public sealed class Logger
 {
@@ -44,10 +44,9 @@ public sealed class Logger
 
     public void Log(LogType type, string message, string stackTrace = "")
     {
-        bool severe = type is LogType.Error or LogType.Exception or LogType.Assert;
         if (!logEnabled)
         {
-            if (severe) WriteFile(type, message, stackTrace);
+            if (type != LogType.Log) WriteFile(type, message, stackTrace);
             return;
         }
         if (!Passes(type)) return;

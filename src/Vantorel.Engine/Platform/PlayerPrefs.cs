@@ -33,7 +33,7 @@ public static class PlayerPrefs
             if (!File.Exists(path)) return new();
             return JsonConvert.DeserializeObject<Dictionary<string, object>>(File.ReadAllText(path)) ?? new();
         }
-        catch (Exception e) when (e is IOException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Debug.LogWarning($"Preferences file {path} could not be read ({e.Message}); starting with empty preferences.");
             return new();
@@ -94,8 +94,9 @@ public static class PlayerPrefs
             File.WriteAllText(tmp, JsonConvert.SerializeObject(Values, Formatting.Indented));
             File.Move(tmp, path, true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A read-only or full data directory must not take the game down; the value lives on in memory.
             Debug.LogError($"Preferences could not be written to {path}: {e.Message}");
         }
     }

@@ -20,7 +20,7 @@ public static class SystemInfo
                 File.WriteAllText(path, fresh);
                 return fresh;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning("Device identifier could not be stored: " + e.Message);
                 return "unknown-device";

@@ -56,10 +56,11 @@ public sealed class MeshBuilder
             Vector3 t0 = center + rotation * (d0 * radiusTop + new Vector3(0, hh, 0));
             Vector3 t1 = center + rotation * (d1 * radiusTop + new Vector3(0, hh, 0));
             Vector3 n = rotation * ((d0 + d1) * 0.5f).normalized;
-            AddQuad(b0, t0, t1, b1, n, color);
+            // Wound like the box faces (clockwise seen from outside), so the outside is the front.
+            AddQuad(b0, b1, t1, t0, n, color);
             Vector3 top = center + rotation * new Vector3(0, hh, 0), bottom = center + rotation * new Vector3(0, -hh, 0);
-            AddTriangle(top, t1, t0, rotation * Vector3.up, color);
-            AddTriangle(bottom, b0, b1, rotation * Vector3.down, color);
+            AddTriangle(top, t0, t1, rotation * Vector3.up, color);
+            AddTriangle(bottom, b1, b0, rotation * Vector3.down, color);
         }
         return this;
     }
@@ -79,8 +80,8 @@ public sealed class MeshBuilder
                 {
                     vertices.Add(center + p * radius); normals.Add(p); colors.Add(color); uvs.Add(default);
                 }
-                triangles.Add(i); triangles.Add(i + 1); triangles.Add(i + 2);
-                triangles.Add(i); triangles.Add(i + 2); triangles.Add(i + 3);
+                triangles.Add(i); triangles.Add(i + 2); triangles.Add(i + 1);
+                triangles.Add(i); triangles.Add(i + 3); triangles.Add(i + 2);
             }
         }
         return this;
@@ -102,16 +103,34 @@ public sealed class MeshBuilder
         Vector3[] v = mesh.vertices, n = mesh.normals;
         Color32[] c = mesh.colors32;
         Vector2[] uv = mesh.uv;
+        // Normals go through the inverse transpose so they stay perpendicular to stretched faces.
+        Matrix4x4 inv = matrix.InverseAffine();
         for (int i = 0; i < v.Length; i++)
         {
             vertices.Add(matrix.MultiplyPoint3x4(v[i]));
-            normals.Add(i < n.Length ? matrix.MultiplyVector(n[i]).normalized : Vector3.up);
+            normals.Add(i < n.Length ? TransformNormal(inv, n[i]) : Vector3.up);
             colors.Add(i < c.Length ? (Color)c[i] * tint : tint);
             uvs.Add(i < uv.Length ? uv[i] : default);
         }
-        foreach (int t in mesh.triangles) triangles.Add(start + t);
+        // A mirroring placement turns the winding inside out; swapping two corners keeps the outside in front.
+        bool mirrored = Determinant3x3(matrix) < 0f;
+        int[] tris = mesh.triangles;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            triangles.Add(start + tris[i]);
+            triangles.Add(start + tris[mirrored ? i + 2 : i + 1]);
+            triangles.Add(start + tris[mirrored ? i + 1 : i + 2]);
+        }
         return this;
     }
+
+    private static Vector3 TransformNormal(in Matrix4x4 inv, Vector3 n) => new Vector3(
+        inv.m00 * n.x + inv.m10 * n.y + inv.m20 * n.z,
+        inv.m01 * n.x + inv.m11 * n.y + inv.m21 * n.z,
+        inv.m02 * n.x + inv.m12 * n.y + inv.m22 * n.z).normalized;
+
+    private static float Determinant3x3(in Matrix4x4 m) =>
+        m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20);
 
     private MeshBuilder FlipLast()
     {

@@ -55,7 +55,7 @@ public sealed class ParticleSystem : MonoBehaviour
 
     protected override void Awake()
     {
-        buffer = new Particle[Math.Max(1, maxParticles)];
+        EnsureBuffer();
         if (playOnAwake) Play(false);
     }
 
@@ -65,7 +65,7 @@ public sealed class ParticleSystem : MonoBehaviour
 
     public void Play(bool withChildren = true)
     {
-        if (buffer.Length != Math.Max(1, maxParticles)) buffer = new Particle[Math.Max(1, maxParticles)];
+        EnsureBuffer();
         if (!paused)
         {
             playTime = 0f;
@@ -101,22 +101,32 @@ public sealed class ParticleSystem : MonoBehaviour
 
     public void Emit(int count)
     {
-        if (buffer.Length == 0) buffer = new Particle[Math.Max(1, maxParticles)];
+        EnsureBuffer();
         for (int i = 0; i < count && alive < buffer.Length; i++) Spawn();
         playing = true;
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    /// <summary>Sizes the buffer to <see cref="maxParticles"/> (changed after creation), keeping the live particles that fit.</summary>
+    private void EnsureBuffer()
     {
-        foreach (Transform child in transform.children)
+        int size = Math.Max(1, maxParticles);
+        if (buffer.Length == size) return;
+        var resized = new Particle[size];
+        alive = Math.Min(alive, size);
+        Array.Copy(buffer, resized, alive);
+        buffer = resized;
+    }
+
+    private void ForChildren(Action<ParticleSystem> action) => ForDescendants(transform, action);
+
+    // Effects nest their sparks, smoke and debris at any depth; every system below takes part.
+    private static void ForDescendants(Transform t, Action<ParticleSystem> action)
+    {
+        foreach (Transform child in t.children)
         {
             ParticleSystem? ps = child.gameObject.GetComponent<ParticleSystem>();
             if (ps is not null) action(ps);
-            foreach (Transform grand in child.children)
-            {
-                ParticleSystem? g = grand.gameObject.GetComponent<ParticleSystem>();
-                if (g is not null) action(g);
-            }
+            ForDescendants(child, action);
         }
     }
 
