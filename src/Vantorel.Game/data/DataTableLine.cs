@@ -1,0 +1,8 @@
+namespace Vantorel.Game;
+
+/// <summary>One data line of a table: its cells and its 1-based line number in the table text.</summary>
+public readonly record struct DataTableLine(int Line, string[] Cells)
+{
+    /// <summary>The row key, the first cell.</summary>
+    public string Key => Cells[0];
+}

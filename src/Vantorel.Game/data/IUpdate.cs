@@ -1,0 +1,7 @@
+namespace Vantorel.Game;
+
+/// <summary>Something that wants to be run once per frame.</summary>
+public interface IUpdate
+{
+    void Update();
+}

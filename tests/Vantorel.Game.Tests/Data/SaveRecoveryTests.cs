@@ -1,0 +1,109 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Tests.Data;
+
+[Collection("World")]
+public sealed class SaveRecoveryTests : DataDirTest
+{
+    public static TheoryData<string> DamagedFiles => new() { "empty", "not base64", "torn cipher", "torn plain json", "wrong key", "null record" };
+
+    private static string Damaged(string kind)
+    {
+        SaveData d = SaveData.GetDefaultSaveData();
+        string cipher = IOHelper.RijndaelEncrypt(IOHelper.SerializeObject(d), IOHelper.SaveKey);
+        string json = IOHelper.SerializeObject(d);
+        return kind switch
+        {
+            "empty" => "",
+            "not base64" => "this is not a save file!",
+            "torn cipher" => cipher[..(cipher.Length / 2 / 4 * 4)],
+            "torn plain json" => json[..(json.Length / 2)],
+            "wrong key" => IOHelper.RijndaelEncrypt(json, new string('k', 32)),
+            "null record" => "null // OnlineTimeLog",
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    private static void WriteRecord(string fileName, int money)
+    {
+        SaveData d = SaveData.GetDefaultSaveData();
+        d.money = money;
+        Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
+        File.WriteAllText(fileName, IOHelper.RijndaelEncrypt(IOHelper.SerializeObject(d), IOHelper.SaveKey));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_save_is_moved_aside_and_the_backup_is_loaded(string kind)
+    {
+        WriteRecord(BackupFile, 1234);
+        string damaged = Damaged(kind);
+        File.WriteAllText(SaveFile, damaged);
+
+        SaveData d = SaveData.Instance;
+
+        Assert.Equal(1234, d.Money);
+        string moved = Assert.Single(MovedAside());
+        Assert.Matches(@"/Save\.corrupt-\d{8}-\d{6}$", moved);
+        Assert.Equal(damaged, File.ReadAllText(moved));
+        Assert.Contains(Warnings(), w => w.Contains("moved to", StringComparison.Ordinal));
+        // The recovered record is the save file again at once, and the backup is still there.
+        Assert.Equal(1234, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
+        Assert.True(File.Exists(BackupFile));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Without_a_usable_backup_a_new_record_is_loaded_and_both_files_are_kept(string kind)
+    {
+        Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
+        File.WriteAllText(SaveFile, Damaged(kind));
+        File.WriteAllText(BackupFile, "torn");
+
+        SaveData d = SaveData.Instance;
+
+        Assert.Equal(3000, d.Money);
+        Assert.Equal(2, MovedAside().Length);
+        Assert.Contains(Warnings(), w => w.Contains("new record", StringComparison.Ordinal));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_gets_its_own_name()
+    {
+        Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
+        File.WriteAllText(SaveFile, "a");
+        string first = SaveFileGuard.MoveAside(SaveFile)!;
+        File.WriteAllText(SaveFile, "b");
+        string second = SaveFileGuard.MoveAside(SaveFile)!;
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(["a", "b"], new[] { first, second }.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void A_start_that_finds_only_the_backup_restores_it_instead_of_writing_a_new_record()
+    {
+        WriteRecord(BackupFile, 555);
+
+        new GameObject("SaveManager").AddComponent<SaveManager>();
+
+        Assert.Equal(555, SaveData.Instance.Money);
+        Assert.Equal(555, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
+    }
+
+    [Fact]
+    public void A_damaged_save_found_at_start_does_not_stop_the_game_and_the_next_save_is_good()
+    {
+        Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
+        File.WriteAllText(SaveFile, Damaged("torn cipher"));
+        new GameObject("SaveManager").AddComponent<SaveManager>();
+
+        SaveData.Instance.Money = 42;
+        world.Step(1f / 60f);
+        world.SendApplicationQuit();
+
+        Assert.Equal(42, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
+        Assert.Single(MovedAside());
+    }
+}
