@@ -11,8 +11,8 @@ fi
 passed=0; failed=0; skipped=0; status=0
 log=$(mktemp)
 for proj in tests/*/*.csproj; do
-  dotnet test "$proj" -c Release --no-build -nologo --logger "console;verbosity=normal" 2>&1 | tee "$log" \
-    | grep -E '^\s*(Failed|Skipped) |error|Error Message|Stack Trace|^\s+at |Passed!|Failed!|Total tests' || true
+  # Minimal verbosity prints each failed test with its message and stack, then the summary line.
+  dotnet test "$proj" -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$|^(Test run for|A total of)' || true
   [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
   # "Passed!  - Failed:     0, Passed:    12, Skipped:     0, Total:    12, Duration: ..."
   line=$(grep -E '(Passed|Failed)! +- Failed: ' "$log" | tail -1)

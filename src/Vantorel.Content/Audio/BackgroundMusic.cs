@@ -45,28 +45,32 @@ internal static class BackgroundMusic
     public static float[] Render()
     {
         var seq = new Sequencer(Bpm, Beats);
-
         var bass = seq.NewTrack();
-        seq.Play(bass, BassLine(), MusicInstruments.Bass);
-
         var pad = seq.NewTrack();
-        seq.Play(pad, PadChords(), MusicInstruments.Pad);
-
         var arp = seq.NewTrack();
-        seq.Play(arp, Arpeggio(), MusicInstruments.Pluck);
-        // Dotted-eighth echo: the arpeggio shimmers against the straight eighths of the bass.
-        Dsp.EchoWrapped(arp, seq.Span(0.75), 0.38f, 3, 2500f);
-
         var lead = seq.NewTrack();
-        seq.Play(lead, LeadLine(), MusicInstruments.Lead);
-        seq.Play(lead, BellLine(), MusicInstruments.Bell);
-
         var drums = seq.NewTrack();
         var snares = seq.NewTrack();
-        LayDrums(seq, drums, snares);
-
         var riser = seq.NewTrack();
-        AddRiser(seq, riser, 28.0, 32.0, 0x51u);
+
+        // The tracks share nothing but the read-only sequencer, so they render side by side: the music is
+        // wanted the moment the home screen opens, and this cuts the wait to that of the slowest track.
+        Parallel.Invoke(
+            () => seq.Play(bass, BassLine(), MusicInstruments.Bass),
+            () => seq.Play(pad, PadChords(), MusicInstruments.Pad),
+            () =>
+            {
+                seq.Play(arp, Arpeggio(), MusicInstruments.Pluck);
+                // Dotted-eighth echo: the arpeggio shimmers against the straight eighths of the bass.
+                Dsp.EchoWrapped(arp, seq.Span(0.75), 0.38f, 3, 2500f);
+            },
+            () =>
+            {
+                seq.Play(lead, LeadLine(), MusicInstruments.Lead);
+                seq.Play(lead, BellLine(), MusicInstruments.Bell);
+            },
+            () => LayDrums(seq, drums, snares),
+            () => AddRiser(seq, riser, 28.0, 32.0, 0x51u));
 
         int len = seq.LoopSamples;
         var send = seq.NewTrack();

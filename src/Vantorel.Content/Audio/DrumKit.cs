@@ -10,7 +10,8 @@ internal static class DrumKit
     public static void Kick(float[] track, int start, int gate, float freq, float vel)
     {
         int n = track.Length;
-        int total = Dsp.Samples(0.5f);
+        int total = Dsp.Samples(0.9f);
+        int fade = Dsp.Samples(0.2f);
         int attack = Dsp.Samples(0.001f);
         var rng = new Rng((uint)start + 11u);
         var clickLp = Biquad.LowPass(3500f, 0.7f);
@@ -28,7 +29,7 @@ internal static class DrumKit
             snap *= snapDecay;
             float tone = Wave.Sin(phase) * body;
             body *= bodyDecay;
-            float ramp = i < attack ? (float)i / attack : 1f;
+            float ramp = i < attack ? (float)i / attack : Dsp.FadeOut(i, total, fade);
             track[idx] += (tone + click) * ramp * vel;
             if (++idx == n)
             {
@@ -78,7 +79,8 @@ internal static class DrumKit
     public static void Tom(float[] track, int start, int gate, float freq, float vel)
     {
         int n = track.Length;
-        int total = Dsp.Samples(0.45f);
+        int total = Dsp.Samples(0.8f);
+        int fade = Dsp.Samples(0.2f);
         int attack = Dsp.Samples(0.001f);
         var rng = new Rng((uint)start + 37u);
         var bp = Biquad.BandPass(freq * 4f, 1.2f);
@@ -94,7 +96,7 @@ internal static class DrumKit
             bend *= bendDecay;
             body *= bodyDecay;
             skin *= skinDecay;
-            float ramp = i < attack ? (float)i / attack : 1f;
+            float ramp = i < attack ? (float)i / attack : Dsp.FadeOut(i, total, fade);
             track[idx] += s * ramp * vel;
             if (++idx == n)
             {
@@ -107,7 +109,8 @@ internal static class DrumKit
     public static void Crash(float[] track, int start, int gate, float freq, float vel)
     {
         int n = track.Length;
-        int total = Dsp.Samples(2.6f);
+        int total = Dsp.Samples(3.2f);
+        int fade = Dsp.Samples(0.8f);
         int attack = Dsp.Samples(0.0015f);
         var rng = new Rng((uint)start + 53u);
         var hp = Biquad.HighPass(4200f, 0.7f);
@@ -135,7 +138,7 @@ internal static class DrumKit
             wash *= washDecay;
             hit *= hitDecay;
             float s = hp.Process(rng.Noise()) * 0.9f + hp2.Process(metal * 0.12f);
-            float ramp = i < attack ? (float)i / attack : 1f;
+            float ramp = i < attack ? (float)i / attack : Dsp.FadeOut(i, total, fade);
             track[idx] += s * env * ramp * vel;
             if (++idx == n)
             {

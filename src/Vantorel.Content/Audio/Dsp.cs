@@ -55,6 +55,16 @@ internal static class Dsp
         }
     }
 
+    /// <summary>
+    /// Gain for sample <paramref name="i"/> of a layer <paramref name="n"/> samples long whose last
+    /// <paramref name="fade"/> samples ramp down: a layer cut off while still audible clicks.
+    /// </summary>
+    public static float FadeOut(int i, int n, int fade)
+    {
+        int left = n - i;
+        return left >= fade ? 1f : Math.Max(0f, (float)left / fade);
+    }
+
     /// <summary>Short fades so a one-shot neither starts nor stops with a click.</summary>
     public static void Edges(float[] buffer, float fadeIn, float fadeOut)
     {

@@ -53,12 +53,14 @@ internal static class GunSounds
 
     private static void AddBlast(float[] buf, ref Rng rng, float cal)
     {
-        int n = Math.Min(buf.Length, Dsp.Samples(0.7f));
         float fStart = 9500f - 4800f * Math.Min(cal, 1.2f);
         float fEnd = 520f - 260f * Math.Min(cal, 1.2f);
         float tauF = 0.018f + 0.03f * cal;
         float fast = 0.016f + 0.022f * cal;
         float slow = 0.07f + 0.11f * cal;
+        // Runs until the slow part is 80 dB down, so the blast never stops with an audible cut.
+        int n = Math.Min(buf.Length, Dsp.Samples(slow * 9.2f));
+        int fade = Dsp.Samples(0.03f);
         int attack = Dsp.Samples(0.0004f);
         var lp = new Svf(fStart, 0.9f);
         for (int i = 0; i < n; i++)
@@ -70,17 +72,20 @@ internal static class GunSounds
             }
             float env = 0.7f * MathF.Exp(-t / fast) + 0.3f * MathF.Exp(-t / slow);
             float ramp = i < attack ? (float)i / attack : 1f;
-            buf[i] += lp.LowPass(rng.Noise()) * env * ramp * 1.3f;
+            buf[i] += lp.LowPass(rng.Noise()) * env * ramp * Dsp.FadeOut(i, n, fade) * 1.3f;
         }
     }
 
     private static void AddThump(float[] buf, float cal, bool full)
     {
-        int n = Math.Min(buf.Length, Dsp.Samples(0.9f));
         float fLow = 58f - 22f * Math.Min(cal, 1.2f);
         float fDrop = 120f - 40f * Math.Min(cal, 1.2f);
         float tau = 0.07f + 0.13f * cal;
         float gain = 0.55f + 0.55f * cal;
+        // A low sine stopped while still sounding is a loud click: let the longest part (the sub boom of a
+        // full charge decays with 1.6 tau) die away, and fade the last few cycles.
+        int n = Math.Min(buf.Length, Dsp.Samples(tau * (full ? 1.6f : 1f) * 9.2f));
+        int fade = Dsp.Samples(0.06f);
         int attack = Dsp.Samples(0.0006f);
         float phase = 0f;
         float subPhase = 0f;
@@ -97,7 +102,7 @@ internal static class GunSounds
                 s += Wave.Sin(subPhase) * (1f - MathF.Exp(-t / 0.01f)) * MathF.Exp(-t / (tau * 1.6f)) * 0.7f;
             }
             float ramp = i < attack ? (float)i / attack : 1f;
-            buf[i] += s * ramp * gain;
+            buf[i] += s * ramp * gain * Dsp.FadeOut(i, n, fade);
         }
     }
 
@@ -110,12 +115,13 @@ internal static class GunSounds
         float roll = 0f;
         float rollCoef = 1f - MathF.Exp(-2f * MathF.PI * 7f * Dsp.Dt);
         float tau = tail * 0.28f;
+        int fade = Dsp.Samples(0.05f);
         for (int i = 0; i < n; i++)
         {
             float t = i * Dsp.Dt;
             roll += (rng.Noise() * 3f - roll) * rollCoef;
             float env = (1f - MathF.Exp(-t / 0.012f)) * MathF.Exp(-t / tau) * (0.55f + 0.45f * MathF.Abs(roll));
-            buf[i] += lp2.Process(lp.LowPass(rng.Noise())) * env * (0.45f + 0.2f * cal);
+            buf[i] += lp2.Process(lp.LowPass(rng.Noise())) * env * Dsp.FadeOut(i, n, fade) * (0.45f + 0.2f * cal);
         }
     }
 

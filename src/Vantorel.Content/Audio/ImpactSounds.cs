@@ -45,7 +45,7 @@ internal static class ImpactSounds
             Dsp.AddMode(buf, 0, f0 * ratios[m], amps[m], taus[m], 0.25f * m);
         }
         // The cavity behind the surface: a narrow noise resonance, the "tok" of a hollow box.
-        int n = Dsp.Samples(0.2f);
+        int n = Dsp.Samples(0.37f); // 9 tau: the resonance dies out instead of being cut
         var body = new Svf(430f, 7f);
         for (int i = 0; i < n; i++)
         {
@@ -143,12 +143,13 @@ internal static class ImpactSounds
             }
         }
         int wings = Dsp.Samples(0.55f);
+        int fade = Dsp.Samples(0.08f);
         var lp = Biquad.LowPass(950f, 0.8f);
         for (int i = 0; i < wings; i++)
         {
             float t = i * Dsp.Dt;
             float flap = MathF.Pow(MathF.Abs(Wave.Sin(7f * t)), 4f);
-            buf[i] += lp.Process(rng.Noise()) * flap * MathF.Exp(-t / 0.3f) * 0.9f;
+            buf[i] += lp.Process(rng.Noise()) * flap * MathF.Exp(-t / 0.3f) * Dsp.FadeOut(i, wings, fade) * 0.9f;
         }
         return Finish(buf, new Reverb(0.35f, 0.5f), 0.2f, 1.3f, 0.85f);
     }

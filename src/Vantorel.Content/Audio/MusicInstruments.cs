@@ -155,14 +155,15 @@ internal static class MusicInstruments
     public static void Bell(float[] track, int start, int gate, float freq, float vel)
     {
         _ = gate; // a struck bell rings on regardless of the gate
-        var note = Dsp.Buffer(3.2f);
+        // Long enough for the slowest partial to sink to -40 dB before the fade: a bell must not stop.
+        var note = Dsp.Buffer(6f);
         Dsp.AddMode(note, 0, freq, 1f, 1.5f);
         Dsp.AddMode(note, 0, freq * 2.0f, 0.55f, 0.9f, 0.1f);
         Dsp.AddMode(note, 0, freq * 2.76f, 0.4f, 0.6f, 0.3f);
         Dsp.AddMode(note, 0, freq * 4.07f, 0.25f, 0.35f, 0.6f);
         Dsp.AddMode(note, 0, freq * 5.43f, 0.15f, 0.2f, 0.2f);
         Dsp.AddMode(note, 0, freq * 1.003f, 0.5f, 2.2f, 0.45f); // slow beating with the fundamental
-        Dsp.Edges(note, 0.002f, 0.05f);
+        Dsp.Edges(note, 0.002f, 1f);
         Dsp.MixWrapped(track, note, start, vel);
     }
 }

@@ -48,7 +48,9 @@ internal sealed class Reverb
             float store = 0f;
             if (looped)
             {
-                for (int i = 0; i < n; i++)
+                // Only the loop's last seconds still ring in the comb when it comes round (the rest has
+                // decayed below -80 dB), so the settling pass starts there.
+                for (int i = SettleStart(n, line.Length); i < n; i++)
                 {
                     float y = line[idx];
                     store = y * damp2 + store * damp1;
@@ -107,4 +109,13 @@ internal sealed class Reverb
     }
 
     private int LineLength(int baseLength) => Math.Max(8, (int)(baseLength * sizeScale));
+
+    /// <summary>First sample from which a comb of <paramref name="lineLength"/> must run to forget everything before it.</summary>
+    private int SettleStart(int n, int lineLength)
+    {
+        // Each trip round the line multiplies what it holds by at most the feedback (damping only lowers it).
+        double trips = Math.Log(1e-4) / Math.Log(Math.Max(1e-3, feedback));
+        long needed = (long)Math.Ceiling(trips * lineLength);
+        return needed >= n ? 0 : (int)(n - needed);
+    }
 }

@@ -166,7 +166,8 @@ internal static class RewardSounds
     private static void AddTimpani(float[] buf, ref Rng rng, float time, float freq, float gain)
     {
         int s = Dsp.Samples(time);
-        int n = Math.Min(buf.Length - s, Dsp.Samples(1.2f));
+        // Rings on to the end of the clip (its closing fade), rather than stopping mid-swing.
+        int n = buf.Length - s;
         var lp = Biquad.LowPass(700f, 0.7f);
         float phase = 0f;
         for (int i = 0; i < n; i++)
@@ -187,7 +188,8 @@ internal static class RewardSounds
         {
             float t = i * Dsp.Dt;
             float ramp = i < 60 ? i / 60f : 1f;
-            buf[s + i] += hp.Process(rng.Noise()) * (0.6f * MathF.Exp(-t / 0.6f) + 0.4f * MathF.Exp(-t / 0.08f)) * ramp * gain;
+            // The wash fades faster than a real crash: a long white hiss would bury the held chord.
+            buf[s + i] += hp.Process(rng.Noise()) * (0.4f * MathF.Exp(-t / 0.4f) + 0.5f * MathF.Exp(-t / 0.08f)) * ramp * gain;
         }
     }
 

@@ -83,7 +83,7 @@ internal static class ZombieSounds
     /// <summary>Wet flesh hit: a dark noise burst through a wobbling mid band.</summary>
     private static void AddSplat(float[] buf, ref Rng rng, int start, float gain)
     {
-        int n = Math.Min(buf.Length - start, Dsp.Samples(0.12f));
+        int n = Math.Min(buf.Length - start, Dsp.Samples(0.28f)); // 9 tau of the splat's decay
         var bp = new Svf(700f, 1.5f);
         var lp = Biquad.LowPass(2500f, 0.7f);
         for (int i = 0; i < n; i++)
@@ -102,7 +102,8 @@ internal static class ZombieSounds
     /// <summary>A heavy body landing: a low thud under a dull slap of cloth and dirt.</summary>
     private static void AddBodyFall(float[] buf, ref Rng rng, int start)
     {
-        int n = Math.Min(buf.Length - start, Dsp.Samples(0.45f));
+        int n = Math.Min(buf.Length - start, Dsp.Samples(0.5f));
+        int fade = Dsp.Samples(0.12f);
         var lp = Biquad.LowPass(500f, 0.7f);
         float phase = 0f;
         for (int i = 0; i < n; i++)
@@ -111,7 +112,7 @@ internal static class ZombieSounds
             phase = Wave.Advance(phase, (48f + 60f * MathF.Exp(-t / 0.03f)) * Dsp.Dt);
             float ramp = i < 40 ? i / 40f : 1f;
             float s = Wave.Sin(phase) * MathF.Exp(-t / 0.12f) * 0.9f + lp.Process(rng.Noise()) * MathF.Exp(-t / 0.05f) * 1.2f;
-            buf[start + i] += s * ramp * 0.6f;
+            buf[start + i] += s * ramp * Dsp.FadeOut(i, n, fade) * 0.6f;
         }
         Dsp.AddBurst(buf, ref rng, start + Dsp.Samples(0.11f), 700f, 0.8f, 0.35f, 0.01f); // a limb following
     }

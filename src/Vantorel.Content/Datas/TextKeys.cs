@@ -33,6 +33,7 @@ public static class TextKeys
     public const string Airdrop = "1027";
 
     // Tips that slide up from the bottom of any screen.
+    public const string TipWelcome = "1040";
     public const string TipNoNetwork = "1043";
     public const string TipNoAdReady = "1044";
     public const string TipNotEnoughMoney = "1047";

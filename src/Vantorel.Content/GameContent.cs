@@ -1,0 +1,30 @@
+using Vantorel.Content.Audio;
+using Vantorel.Content.Datas;
+using Vantorel.Content.Effects;
+using Vantorel.Content.Panels;
+using Vantorel.Content.Scenes;
+
+namespace Vantorel.Content;
+
+/// <summary>Registers everything the game loads by path or build index: tables, sounds, effects, panels and scenes.</summary>
+public static class GameContent
+{
+    private static readonly object Gate = new();
+    private static bool installed;
+
+    /// <summary>Safe to call more than once; registrations are process-wide.</summary>
+    public static void Install()
+    {
+        lock (Gate)
+        {
+            if (installed) return;
+            DataTables.Register();
+            SoundResources.Register();
+            EffectResources.Register();
+            PanelResources.Register();
+            HomeScene.Register();
+            LevelScene.Register();
+            installed = true;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Vantorel.Engine;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Panels;
+
+/// <summary>Registers the panel templates at "Prefabs/UI/" + the panel type's name.</summary>
+public static class PanelResources
+{
+    public static void Register()
+    {
+        Resources.Register("Prefabs/UI/" + nameof(UIPanelType.TipsPanel), TipsPanelTemplate.Build);
+    }
+}

@@ -1,0 +1,156 @@
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 programs of the scene. Attribute and uniform names follow raylib's defaults
+/// (vertexPosition, mvp, matModel, matNormal, texture0…), so raylib binds them on its own.
+/// </summary>
+internal static class ShaderSources
+{
+    /// <summary>Fog factor shared by every fogged program: 0 = clear, 1 = fully fogged.</summary>
+    private const string FogFunction = """
+        uniform vec3 fogColor;
+        uniform vec4 fogParams; // x: mode (0 off, 1 linear, 2 exponential, 3 exponential squared), y: start, z: end, w: density
+        float fogAmount(float dist)
+        {
+            if (fogParams.x < 0.5) return 0.0;
+            if (fogParams.x < 1.5) return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            float d = fogParams.w * dist;
+            if (fogParams.x < 2.5) return 1.0 - exp(-d);
+            return 1.0 - exp(-d * d);
+        }
+        """;
+
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string MeshFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        uniform vec4 shading; // x: lit, y: fogged, z: additive (fog fades it out), w: opaque
+        uniform vec3 lightDir; // the way the light travels, GL world space
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        """ + FogFunction + """
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
+            vec3 rgb = albedo.rgb;
+            vec3 toView = viewPos - fragPosition;
+            if (shading.x > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                // Winding and normal direction are not guaranteed: light the side that faces the eye.
+                if (dot(n, toView) < 0.0) n = -n;
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                rgb = albedo.rgb * (ambient + lightColor * diffuse);
+            }
+            rgb += emission;
+            if (shading.y > 0.5)
+            {
+                float f = fogAmount(length(toView));
+                rgb = shading.z > 0.5 ? rgb * (1.0 - f) : mix(rgb, fogColor, f);
+            }
+            finalColor = vec4(rgb, shading.w > 0.5 ? 1.0 : albedo.a);
+        }
+        """;
+
+    /// <summary>A full-viewport quad; the fragment works out its view ray from the pixel position.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec4 viewport;   // x, y, width, height in framebuffer pixels
+        uniform vec3 camRight;   // camera right × tan(half horizontal fov), engine world space
+        uniform vec3 camUp;      // camera up × tan(half vertical fov)
+        uniform vec3 camForward;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x + camUp * ndc.y);
+            float up = dir.y;
+            vec3 rgb = up >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyHorizon * 0.55, clamp(-up * 3.0, 0.0, 1.0));
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+
+    /// <summary>Particles and lines: batched quads already in GL world space.</summary>
+    public const string BillboardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BillboardFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 viewPos;
+        uniform float additive;
+        out vec4 finalColor;
+        """ + FogFunction + """
+
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            float f = fogAmount(length(viewPos - fragPosition));
+            if (additive > 0.5) c.rgb *= 1.0 - f;
+            else c.rgb = mix(c.rgb, fogColor, f);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,184 @@
+using Vantorel.Desktop.Text;
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlDrawMode = Raylib_cs.DrawMode;
+using RlTexture = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>
+/// Executes the frame's UI draw list on the virtual screen target (raylib's y-down ortho, so every
+/// y becomes height − y). Quads and triangles go through raylib's batch, which only breaks it where
+/// the texture or the clip rectangle changes; text goes through the TrueType renderer.
+/// </summary>
+internal sealed class UiPass
+{
+    private readonly TextureCache textures;
+    private readonly GlState state;
+    private readonly TextRenderer? text;
+    private readonly int height;
+
+    private bool clipOn;
+    private Rect clip;
+    private uint lastTexture;
+    private int batches;
+
+    public UiPass(TextureCache textures, GlState state, TextRenderer? text, int virtualHeight)
+    {
+        this.textures = textures;
+        this.state = state;
+        this.text = text;
+        height = virtualHeight;
+    }
+
+    /// <summary>Draws every item in order; returns roughly how many draw calls that took.</summary>
+    public int Draw(UIDrawList list, int frame)
+    {
+        if (list.Count == 0) return 0;
+        state.DepthTest(false);
+        state.Blend(BlendKind.Alpha);
+        clipOn = false;
+        lastTexture = uint.MaxValue;
+        batches = 1;
+        ReadOnlySpan<UIDrawItem> items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly UIDrawItem item = ref items[i];
+            if (item.color.a <= 0f) continue;
+            SetClip(item.hasClip, item.clipRect);
+            switch (item.kind)
+            {
+                case UIDrawKind.Solid:
+                    Quad(item, TextureCache.DefaultTexture(), new Rect(0f, 0f, 1f, 1f));
+                    break;
+                case UIDrawKind.Textured:
+                    Quad(item, textures.Resolve(item.texture, frame), item.uvRect);
+                    break;
+                case UIDrawKind.Sliced:
+                case UIDrawKind.Triangles:
+                    Triangles(item, list.VerticesOf(item), textures.Resolve(item.texture, frame));
+                    break;
+                case UIDrawKind.Text:
+                    DrawText(item);
+                    break;
+            }
+        }
+        SetClip(false, default);
+        Rlgl.DrawRenderBatchActive();
+        return batches;
+    }
+
+    private void Quad(in UIDrawItem item, RlTexture texture, Rect uv)
+    {
+        UseTexture(texture.Id);
+        Rlgl.Begin(RlDrawMode.Quads);
+        Color4(item.color);
+        Vertex(item.corner0, uv.xMin, uv.yMin);
+        Vertex(item.corner3, uv.xMax, uv.yMin);
+        Vertex(item.corner2, uv.xMax, uv.yMax);
+        Vertex(item.corner1, uv.xMin, uv.yMax);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Triangles(in UIDrawItem item, ReadOnlySpan<UIVertex> vertices, RlTexture texture)
+    {
+        if (vertices.Length < 3) return;
+        UseTexture(texture.Id);
+        // Triangles go out as quads with the last corner doubled: raylib's batch gives a new draw mode
+        // its default texture, so switching to triangle mode would drop the image.
+        Rlgl.Begin(RlDrawMode.Quads);
+        Color4(item.color);
+        int n = vertices.Length - vertices.Length % 3;
+        for (int i = 0; i < n; i += 3)
+        {
+            UIVertex a = vertices[i], b = vertices[i + 1], c = vertices[i + 2];
+            Vertex(a.position, a.uv.x, a.uv.y);
+            Vertex(b.position, b.uv.x, b.uv.y);
+            Vertex(c.position, c.uv.x, c.uv.y);
+            Vertex(c.position, c.uv.x, c.uv.y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in UIDrawItem item)
+    {
+        if (text is null || string.IsNullOrEmpty(item.text) || !(item.fontSize > 0f)) return;
+        // The box before rotation: corners are bottom left, top left, top right, bottom right.
+        Vector2 c0 = item.corner0, c1 = item.corner1, c3 = item.corner3;
+        float w = (c3 - c0).magnitude, h = (c1 - c0).magnitude;
+        Vector2 mid = (item.corner0 + item.corner2) * 0.5f;
+        float cx = mid.x, cy = height - mid.y;
+        (HorizontalAlign ha, VerticalAlign va) = Align(item.alignment);
+        var color = new RlColor(Byte(item.color.r), Byte(item.color.g), Byte(item.color.b), Byte(item.color.a));
+        lastTexture = uint.MaxValue;
+        batches++;
+        if (item.rotation != 0f)
+        {
+            // raylib's matrix stack turns the glyph quads on the CPU, so rotated text stays in the batch.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(cx, cy, 0f);
+            Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
+            text.Draw(item.text, new System.Drawing.RectangleF(-w * 0.5f, -h * 0.5f, w, h), item.fontSize, color, ha, va, item.wrap, item.bold);
+            Rlgl.PopMatrix();
+        }
+        else
+        {
+            text.Draw(item.text, new System.Drawing.RectangleF(cx - w * 0.5f, cy - h * 0.5f, w, h), item.fontSize, color, ha, va, item.wrap, item.bold);
+        }
+    }
+
+    private void UseTexture(uint id)
+    {
+        if (id != lastTexture) { batches++; lastTexture = id; }
+        Rlgl.SetTexture(id);
+    }
+
+    private void SetClip(bool on, Rect rect)
+    {
+        if (on == clipOn && (!on || rect == clip)) return;
+        Rlgl.DrawRenderBatchActive();
+        batches++;
+        if (on)
+        {
+            // The clip rectangle is y up from the bottom, like GL's scissor box on this target.
+            int x0 = (int)MathF.Floor(rect.xMin), y0 = (int)MathF.Floor(rect.yMin);
+            int x1 = (int)MathF.Ceiling(rect.xMax), y1 = (int)MathF.Ceiling(rect.yMax);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        clipOn = on;
+        clip = rect;
+    }
+
+    private void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.x, height - p.y);
+    }
+
+    private static void Color4(Color c) => Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    private static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    private static (HorizontalAlign, VerticalAlign) Align(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (HorizontalAlign.Left, VerticalAlign.Top),
+        TextAnchor.UpperCenter => (HorizontalAlign.Center, VerticalAlign.Top),
+        TextAnchor.UpperRight => (HorizontalAlign.Right, VerticalAlign.Top),
+        TextAnchor.MiddleLeft => (HorizontalAlign.Left, VerticalAlign.Middle),
+        TextAnchor.MiddleCenter => (HorizontalAlign.Center, VerticalAlign.Middle),
+        TextAnchor.MiddleRight => (HorizontalAlign.Right, VerticalAlign.Middle),
+        TextAnchor.LowerLeft => (HorizontalAlign.Left, VerticalAlign.Bottom),
+        TextAnchor.LowerCenter => (HorizontalAlign.Center, VerticalAlign.Bottom),
+        _ => (HorizontalAlign.Right, VerticalAlign.Bottom),
+    };
+}
