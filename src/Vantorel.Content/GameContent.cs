@@ -3,10 +3,15 @@ using Vantorel.Content.Datas;
 using Vantorel.Content.Effects;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Scenes;
+using Vantorel.Engine;
+using Vantorel.Game;
 
 namespace Vantorel.Content;
 
-/// <summary>Registers everything the game loads by path or build index: tables, sounds, effects, panels and scenes.</summary>
+/// <summary>
+/// Registers everything the game loads by path or build index (tables, sounds, effects, panels and
+/// scenes) and the game's part of the hosts' state report.
+/// </summary>
 public static class GameContent
 {
     private static readonly object Gate = new();
@@ -24,6 +29,7 @@ public static class GameContent
             PanelResources.Register();
             HomeScene.Register();
             LevelScene.Register();
+            GameHost.DefaultStateReporter = GameStateReport.Collect;
             installed = true;
         }
     }

@@ -70,8 +70,8 @@ internal static class EffectLayer
         ps.startColor = new Color(1f, 0.9f, 0.55f);
         ps.startColorAlt = new Color(1f, 0.62f, 0.2f);
         ps.endColor = new Color(1f, 0.45f, 0.2f, 0f);
-        ps.startSizeMin = 0.025f;
-        ps.startSizeMax = 0.05f;
+        ps.startSizeMin = 0.04f;
+        ps.startSizeMax = 0.075f;
         ps.endSizeScale = 0.6f;
         ps.startSpeedMin = speedMin;
         ps.startSpeedMax = speedMax;

@@ -12,7 +12,7 @@ internal static class ImpactEffects
     public static GameObject Default()
     {
         var root = new GameObject("Default");
-        EffectLayer.Puff(EffectLayer.Root(root), 7, new Color(0.62f, 0.6f, 0.57f, 0.7f), new Color(0.5f, 0.49f, 0.47f, 0.55f), 0.18f, 0.32f, 0.6f, 1f);
+        EffectLayer.Puff(EffectLayer.Root(root), 9, new Color(0.66f, 0.64f, 0.6f, 0.85f), new Color(0.54f, 0.53f, 0.5f, 0.7f), 0.2f, 0.36f, 0.6f, 1f);
         EffectLayer.Debris(EffectLayer.Child(root, "Crumbs"), 6, new Color(0.42f, 0.4f, 0.38f), new Color(0.58f, 0.56f, 0.52f), 0.03f, 0.06f, 2.5f, 5f);
         return root;
     }
@@ -22,7 +22,7 @@ internal static class ImpactEffects
     {
         var root = new GameObject("Stone");
         ParticleSystem dust = EffectLayer.Root(root);
-        EffectLayer.Puff(dust, 12, new Color(0.66f, 0.61f, 0.54f, 0.78f), new Color(0.52f, 0.49f, 0.45f, 0.62f), 0.22f, 0.42f, 0.8f, 1.4f);
+        EffectLayer.Puff(dust, 16, new Color(0.74f, 0.68f, 0.6f, 0.95f), new Color(0.58f, 0.54f, 0.49f, 0.8f), 0.28f, 0.52f, 0.8f, 1.4f);
         dust.startSpeedMax = 2.2f;
         EffectLayer.Debris(EffectLayer.Child(root, "Chips"), 10, new Color(0.44f, 0.42f, 0.39f), new Color(0.63f, 0.6f, 0.55f), 0.035f, 0.08f, 3f, 7f);
         ParticleSystem grit = EffectLayer.Child(root, "Grit");
@@ -35,8 +35,8 @@ internal static class ImpactEffects
     public static GameObject Metal()
     {
         var root = new GameObject("Metal");
-        EffectLayer.Sparks(EffectLayer.Root(root), 24, 5f, 12f);
-        EffectLayer.Flash(EffectLayer.Child(root, "Flash"), new Color(1f, 0.92f, 0.7f, 0.95f), 0.55f, 0.08f);
+        EffectLayer.Sparks(EffectLayer.Root(root), 30, 5f, 12f);
+        EffectLayer.Flash(EffectLayer.Child(root, "Flash"), new Color(1f, 0.92f, 0.7f, 1f), 0.7f, 0.12f);
         ParticleSystem smoke = EffectLayer.Child(root, "Smoke");
         EffectLayer.Puff(smoke, 4, new Color(0.42f, 0.42f, 0.44f, 0.45f), new Color(0.32f, 0.32f, 0.34f, 0.35f), 0.12f, 0.22f, 0.7f, 1.1f);
         smoke.gravityModifier = -0.08f;

@@ -21,12 +21,12 @@ internal static class LevelLighting
         light.color = new Color(1f, 0.7f, 0.46f);
         light.intensity = 1.15f;
 
-        RenderSettings.ambientLight = new Color(0.33f, 0.31f, 0.44f);
+        RenderSettings.ambientLight = new Color(0.36f, 0.33f, 0.47f);
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.6f, 0.44f, 0.42f);
-        RenderSettings.fogStartDistance = 35f;
-        RenderSettings.fogEndDistance = 330f;
-        RenderSettings.skyTopColor = new Color(0.16f, 0.17f, 0.34f);
-        RenderSettings.skyHorizonColor = new Color(0.93f, 0.56f, 0.36f);
+        RenderSettings.fogColor = new Color(0.74f, 0.49f, 0.42f);
+        RenderSettings.fogStartDistance = 40f;
+        RenderSettings.fogEndDistance = 380f;
+        RenderSettings.skyTopColor = new Color(0.12f, 0.12f, 0.3f);
+        RenderSettings.skyHorizonColor = new Color(1f, 0.6f, 0.34f);
     }
 }

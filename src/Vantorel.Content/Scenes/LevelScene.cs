@@ -15,8 +15,8 @@ public static class LevelScene
     public const string SceneName = "Level";
 
     /// <summary>Where the home screen looks from and at.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 19f, -30f);
-    public static readonly Vector3 CameraTarget = new(0f, 1f, 62f);
+    public static readonly Vector3 CameraPosition = new(0f, 27f, -36f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 46f);
 
     /// <summary>Adds the scene to the build list (again harmlessly: the entry is replaced by the same builder).</summary>
     public static void Register() => SceneRegistry.Register(BuildIndex, SceneName, Build);
@@ -30,7 +30,9 @@ public static class LevelScene
         TownGround.Build(kit);
         TownStreetscape.Build(kit);
         TownAreas.Build(kit);
+        RoadLitter.Build(kit);
         kit.Finish();
+        SmokePlumes.Build();
 
         VantagePoints.Build();
     }

@@ -4,7 +4,7 @@ namespace Vantorel.Content.Scenes;
 
 /// <summary>
 /// The scenery of one material under one parent object named after it ("Stone", "Wood", "Metal"):
-/// everything of that material is drawn by a single merged mesh (one draw call), and every solid
+/// everything of that material is drawn by a few merged meshes (one per part of town), and every solid
 /// piece also gets an empty child tagged "Environment" whose position, rotation and scale are the
 /// piece's box, so that a unit box collider added to it later covers the piece. A bullet hitting such
 /// a child reads the material from the parent's name.

@@ -3,7 +3,7 @@ using Vantorel.Engine;
 namespace Vantorel.Content.Scenes;
 
 /// <summary>
-/// Accumulates static scenery of one material into one mesh. Unlike the engine's mesh builder it
+/// Accumulates static scenery of one material into a few merged meshes. Unlike the engine's mesh builder it
 /// colours each corner on its own, which is how the town gets its grime at the foot of every wall
 /// without textures, and it winds every face from the outward normal it is given, so no face can end
 /// up turned inside out.
@@ -20,7 +20,18 @@ internal sealed class SceneryMesh
     private List<int> triangles = null!;
     private List<int> overlays = null!;
 
+    private readonly bool split;
+
+    /// <param name="split">Whether to cut the mesh into cells; small sets of faces stay one mesh.</param>
+    public SceneryMesh(bool split = true)
+    {
+        this.split = split;
+    }
+
     public int VertexCount { get; private set; }
+
+    /// <summary>A cell with fewer triangles than this is drawn with the far cell: its own draw call would cost more than culling saves.</summary>
+    private const int SmallCell = 400;
 
     /// <summary>The cell of the faces larger than a cell: ground, long roads, hills.</summary>
     public const int FarCell = -1;
@@ -74,7 +85,7 @@ internal sealed class SceneryMesh
     /// </summary>
     private void Select(Vector3 p, float span)
     {
-        int key = span > 40f ? FarCell : CellOf(p);
+        int key = !split || span > 40f ? FarCell : CellOf(p);
         if (!cells.TryGetValue(key, out Cell? cell))
         {
             cell = new Cell();
@@ -195,6 +206,7 @@ internal sealed class SceneryMesh
     /// <summary>One mesh per non-empty cell, named <paramref name="name"/> and the cell number.</summary>
     public IEnumerable<(int cell, Mesh mesh)> ToMeshes(string name)
     {
+        MergeSmallCells();
         foreach ((int key, Cell cell) in cells.OrderBy(c => c.Key))
         {
             if (cell.Triangles.Count + cell.Overlays.Count == 0) continue;
@@ -210,6 +222,28 @@ internal sealed class SceneryMesh
             mesh.RecalculateBounds();
             yield return (key, mesh);
         }
+    }
+
+    private void MergeSmallCells()
+    {
+        var small = cells.Where(c => c.Key != FarCell && (c.Value.Triangles.Count + c.Value.Overlays.Count) / 3 < SmallCell).ToList();
+        if (small.Count == 0) return;
+        if (!cells.TryGetValue(FarCell, out Cell? far))
+        {
+            far = new Cell();
+            cells.Add(FarCell, far);
+        }
+        foreach ((int key, Cell cell) in small)
+        {
+            int offset = far.Vertices.Count;
+            far.Vertices.AddRange(cell.Vertices);
+            far.Normals.AddRange(cell.Normals);
+            far.Colors.AddRange(cell.Colors);
+            foreach (int i in cell.Triangles) far.Triangles.Add(i + offset);
+            foreach (int i in cell.Overlays) far.Overlays.Add(i + offset);
+            cells.Remove(key);
+        }
+        current = null!;
     }
 
     /// <summary>Triangles added so far, over all cells.</summary>

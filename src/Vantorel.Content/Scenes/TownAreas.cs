@@ -75,10 +75,23 @@ internal static class TownAreas
             kit.Glow.Box(s + new Vector3(x, 1.4f, 2f), new Vector3(0.74f, 0.3f, 0.5f), Quaternion.identity, new Color(0.4f, 0.75f, 0.6f));
         }
         // The shop behind the forecourt.
-        TownBuilding.Build(kit, new BuildingPlan(s + new Vector3(0f, 0f, -7.5f), 0f, 12f, 7f, 1, new Color(0.7f, 0.68f, 0.62f), RoofKind.Flat, true));
+        // The shop on the west edge of the forecourt, its front to the pumps.
+        TownBuilding.Build(kit, new BuildingPlan(s + new Vector3(-12f, 0f, -1f), 90f, 11f, 7f, 1, new Color(0.7f, 0.68f, 0.62f), RoofKind.Flat, true));
+        // A sagging fence along the south side of the lot, a few boards missing.
+        for (float x = -12f; x < 13f; x += 2.5f)
+        {
+            if (kit.Chance(0.2f)) continue;
+            Vector3 p = s + new Vector3(x, 0f, -9.5f);
+            kit.Wood.Mesh.Box(p + Vector3.up * 0.6f, new Vector3(0.12f, 1.2f, 0.12f), Quaternion.Euler(kit.Range(-6f, 6f), 0f, kit.Range(-8f, 8f)), new Color(0.34f, 0.26f, 0.18f));
+            kit.Wood.Mesh.Box(p + new Vector3(1.25f, 0.85f, 0f), new Vector3(2.5f, 0.14f, 0.05f), Quaternion.Euler(0f, 0f, kit.Range(-5f, 5f)), new Color(0.42f, 0.32f, 0.22f));
+            kit.Wood.Mesh.Box(p + new Vector3(1.25f, 0.4f, 0f), new Vector3(2.5f, 0.14f, 0.05f), Quaternion.Euler(0f, 0f, kit.Range(-5f, 5f)), new Color(0.4f, 0.3f, 0.2f));
+            kit.Wood.Volume("Fence", p + new Vector3(1.25f, 0.6f, 0f), new Vector3(2.5f, 1.2f, 0.12f), Quaternion.identity);
+        }
+        TownProps.Stack(kit, s + new Vector3(-6f, 0f, -14f), 40f);
+        TownProps.Car(kit, s + new Vector3(18f, 0f, -15f), 130f, true);
         TownProps.Car(kit, s + new Vector3(-5.3f, 0f, 2.5f), 2f, false);
         TownProps.Car(kit, s + new Vector3(9.5f, 0f, -1f), 60f, true);
-        TownProps.Stack(kit, s + new Vector3(-10f, 0f, -4.5f), 10f);
+        TownProps.Stack(kit, s + new Vector3(8f, 0f, -6.5f), 10f);
         TownProps.Drum(kit, s + new Vector3(1.2f, 0f, 5.8f), false, 0f);
         TownProps.Drum(kit, s + new Vector3(0.4f, 0f, 6.4f), true, 20f);
         TownProps.Drum(kit, s + new Vector3(11f, 0f, 6f), false, 0f);

@@ -185,7 +185,7 @@ internal static class TownBuilding
         kit.Stone.Mesh.Quad(front + t * (wall.Span * 0.34f - 0.75f) + up * 0.05f + n * 0.03f, front + t * (wall.Span * 0.34f - 0.75f) + up * 1.2f + n * 0.03f,
             front + t * (wall.Span * 0.34f + 0.75f) + up * 1.2f + n * 0.03f, front + t * (wall.Span * 0.34f + 0.75f) + up * 0.05f + n * 0.03f, n, Hole);
 
-        // Awning: a sloping canopy over the whole front, torn on some shops.
+        // Awning: a sloping canopy over most of the front, with a valance hanging from its edge.
         Color awning = kit.Vary(kit.Pick(Awnings), 0.1f);
         float awningWidth = wall.Span * kit.Range(0.75f, 0.95f);
         Quaternion slope = face * Quaternion.Euler(18f, 0f, 0f);

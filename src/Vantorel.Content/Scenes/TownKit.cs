@@ -28,7 +28,7 @@ internal sealed class TownKit
     public SceneryGroup Metal { get; }
 
     /// <summary>Lit windows and lamp bulbs: unlit warm light that the fog still swallows far away.</summary>
-    public SceneryMesh Glow { get; } = new();
+    public SceneryMesh Glow { get; } = new(split: false);
 
     public Transform GlowRoot { get; }
 

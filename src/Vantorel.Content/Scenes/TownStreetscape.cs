@@ -78,7 +78,8 @@ internal static class TownStreetscape
             {
                 float width = kit.Range(8f, 12f);
                 float cx = dir * (x + width * 0.5f);
-                bool station = side < 0f && streetZ == TownPlan.CrossStreets[0] && MathF.Abs(cx - TownPlan.Station.x) < 20f;
+                // The filling station's lot and the sight lines across it stay open.
+                bool station = side < 0f && streetZ == TownPlan.CrossStreets[0] && cx < -18f && cx > -66f;
                 if (station || kit.Chance(0.25f))
                 {
                     x += width + kit.Range(2f, 6f);
@@ -124,10 +125,12 @@ internal static class TownStreetscape
             float side = i % 2 == 0 ? -1f : 1f;
             var p = new Vector3(side * kit.Range(48f, 140f), 0f, kit.Range(-80f, 260f));
             if (MathF.Abs(p.z - TownPlan.CrossStreets[0]) < 20f || MathF.Abs(p.z - TownPlan.CrossStreets[1]) < 20f) continue;
+            if (VantagePoints.NearSightLine(p, 14f)) continue;
             var plan = new BuildingPlan(p, kit.Range(0f, 360f), kit.Range(6f, 10f), kit.Range(6f, 9f), kit.Range(1, 3),
                 kit.Vary(kit.Pick(Plaster), 0.08f), kit.Chance(0.25f) ? RoofKind.Ruin : RoofKind.Gable, false, Far: true);
             TownBuilding.Build(kit, plan);
-            if (kit.Chance(0.7f)) TownProps.DeadTree(kit, p + new Vector3(kit.Range(-9f, 9f), 0f, kit.Range(6f, 12f)), kit.Range(1f, 1.6f));
+            Vector3 tree = p + new Vector3(kit.Range(-9f, 9f), 0f, kit.Range(6f, 12f));
+            if (kit.Chance(0.7f) && !VantagePoints.NearSightLine(tree, 4f)) TownProps.DeadTree(kit, tree, kit.Range(1f, 1.6f));
         }
         for (int i = 0; i < 30; i++)
         {
@@ -135,7 +138,7 @@ internal static class TownStreetscape
             var p = new Vector3(side * kit.Range(26f, 160f), 0f, kit.Range(-60f, 280f));
             bool onStreet = MathF.Abs(p.z - TownPlan.CrossStreets[0]) < 20f || MathF.Abs(p.z - TownPlan.CrossStreets[1]) < 20f;
             bool onSquare = MathF.Abs(p.x) < 40f && p.z > TownPlan.SquareStart - 5f && p.z < TownPlan.Church.z + 20f;
-            if (onStreet || onSquare) continue;
+            if (onStreet || onSquare || VantagePoints.NearSightLine(p, 4f)) continue;
             TownProps.DeadTree(kit, p, kit.Range(0.9f, 1.8f));
         }
     }

@@ -185,10 +185,10 @@ public sealed class ParticleSystem : MonoBehaviour
         {
             ParticleEmitShape.Cone => ConeDirection(),
             ParticleEmitShape.Hemisphere => HemisphereDirection(),
-            _ => Random.onUnitSphere,
+            _ => VisualRandom.Shared.onUnitSphere,
         };
-        Vector3 local = dir * Random.Range(0f, shapeRadius);
-        Vector3 velocity = dir * Random.Range(startSpeedMin, startSpeedMax);
+        Vector3 local = dir * VisualRandom.Shared.Range(0f, shapeRadius);
+        Vector3 velocity = dir * VisualRandom.Shared.Range(startSpeedMin, startSpeedMax);
         if (worldSpace)
         {
             local = transform.TransformPoint(local);
@@ -198,23 +198,23 @@ public sealed class ParticleSystem : MonoBehaviour
         {
             position = local,
             velocity = velocity,
-            lifetime = MathF.Max(0.01f, Random.Range(startLifetimeMin, startLifetimeMax)),
-            size = Random.Range(startSizeMin, startSizeMax),
-            rotation = Random.Range(-startRotationRange, startRotationRange),
-            angularVelocity = Random.Range(-angularSpeed, angularSpeed),
-            color = Color.Lerp(startColor, startColorAlt, Random.value),
+            lifetime = MathF.Max(0.01f, VisualRandom.Shared.Range(startLifetimeMin, startLifetimeMax)),
+            size = VisualRandom.Shared.Range(startSizeMin, startSizeMax),
+            rotation = VisualRandom.Shared.Range(-startRotationRange, startRotationRange),
+            angularVelocity = VisualRandom.Shared.Range(-angularSpeed, angularSpeed),
+            color = Color.Lerp(startColor, startColorAlt, VisualRandom.Shared.value),
         };
     }
 
     private Vector3 ConeDirection()
     {
-        Vector2 disc = Random.insideUnitCircle * MathF.Tan(coneAngle * Mathf.Deg2Rad);
+        Vector2 disc = VisualRandom.Shared.insideUnitCircle * MathF.Tan(coneAngle * Mathf.Deg2Rad);
         return new Vector3(disc.x, disc.y, 1f).normalized;
     }
 
     private static Vector3 HemisphereDirection()
     {
-        Vector3 d = Random.onUnitSphere;
+        Vector3 d = VisualRandom.Shared.onUnitSphere;
         if (d.y < 0f) d.y = -d.y;
         return d;
     }

@@ -19,7 +19,7 @@ public class TipsPanel : UIBase
 
     [NonSerialized] private Tween? tw;
     [NonSerialized] private Tween? drift;
-    [NonSerialized] private bool started;
+    [NonSerialized] private bool parked;
 
     static TipsPanel() => World.RegisterReset(static () => tipsStr = "");
 
@@ -29,8 +29,8 @@ public class TipsPanel : UIBase
 
     private void EnsureStarted()
     {
-        if (started) return;
-        started = true;
+        if (parked) return;
+        parked = true;
         Rect.anchoredPosition3D = new Vector3(0, -750, 0);
     }
 

@@ -1,0 +1,31 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Game;
+
+/// <summary>
+/// The game's part of the state report a host writes at exit (<c>--state-out</c>): what a test or a bug
+/// report needs to know about the battle and the player's record. It looks managers up without creating
+/// them, so reporting never changes the game.
+/// </summary>
+public static class GameStateReport
+{
+    public static object Collect(World world)
+    {
+        GameManager? gm = Engine.Object.FindObjectOfType<GameManager>();
+        UIManager? ui = Engine.Object.FindObjectOfType<UIManager>();
+        SaveData save = SaveData.Instance;
+        return new
+        {
+            gameState = (gm?.gameState ?? GameState.Menu).ToString(),
+            level = gm?.nowLevel ?? 0,
+            score = gm?.NowScore ?? 0,
+            levelScore = gm?.LevelScore ?? 0,
+            bullets = gm?.BulletNumber ?? 0,
+            topPanel = ui?.GetTopPanel(),
+            money = save.money,
+            completeLevel = save.completeLevel,
+            stars = save.list_LevelStarCount?.ToArray() ?? [],
+            ownedRifles = save.List_WeaponGot.ToArray(),
+        };
+    }
+}
