@@ -54,7 +54,9 @@ public sealed class DesktopHost : GameHost
 
     protected override IRenderer CreateRenderer()
     {
-        renderer = new RaylibRenderer();
+        // A run that exists to take a screenshot (--screenshot) draws the full virtual screen so the
+        // picture is sharp; a played window draws at its own size, which software GL shades much faster.
+        renderer = new RaylibRenderer { FullResolution = Options.ScreenshotFile is not null };
         // Layout measures text with the fonts that will draw it.
         World.UI.TextMeasurer = renderer.TextMeasurer;
         return renderer;
@@ -134,7 +136,8 @@ public sealed class DesktopHost : GameHost
         Raylib.CloseWindow();
     }
 
-    // The renderer writes its virtual screen (1080 × 1920, whatever the window) and logs why when it cannot.
+    // The renderer writes the picture it drew (the letterboxed size of the window, or 1080 × 1920 for
+    // --screenshot runs) and logs why when it cannot.
     private void SaveScreenshot(string path, bool required)
     {
         string full = Path.GetFullPath(path);

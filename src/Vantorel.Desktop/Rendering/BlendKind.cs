@@ -1,8 +1,10 @@
 namespace Vantorel.Desktop.Rendering;
 
-/// <summary>How drawn colour meets what is already there; opaque draws write alpha 1 and go through the alpha mode.</summary>
+/// <summary>How drawn colour meets what is already there.</summary>
 internal enum BlendKind
 {
-    Alpha = 0,
-    Additive = 1,
+    /// <summary>Replaces it (opaque programs write alpha 1, so the target's coverage stays right).</summary>
+    Opaque = 0,
+    Alpha = 1,
+    Additive = 2,
 }

@@ -27,6 +27,13 @@ internal sealed class GlState
     {
         if (blend == (int)kind) return;
         Rlgl.DrawRenderBatchActive();
+        if (kind == BlendKind.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            blend = (int)kind;
+            return;
+        }
+        if (blend == (int)BlendKind.Opaque || blend < 0) Rlgl.EnableColorBlend();
         if (kind == BlendKind.Additive)
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         else
@@ -58,6 +65,7 @@ internal sealed class GlState
     public void RestoreDefaults()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();

@@ -1,13 +1,16 @@
 using Vantorel.Engine;
-using Raylib = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
+using NMatrix = System.Numerics.Matrix4x4;
+using RlMesh = Raylib_cs.Mesh;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the mesh renderers a camera sees: culled against its frustum, sorted, one draw call per
-/// renderer (and per 65k-vertex chunk), with the scene program set up from the material.
+/// renderer (and per 65k-vertex chunk), with the scene program set up from the material. Opaque
+/// and blended renderers are drawn in two parts so that the sky can go in between. The draws go
+/// straight through rlgl with the program, texture and vertex array left bound between them:
+/// raylib's DrawMesh unbinds all of it after every call, which software GL pays for on the next.
 /// </summary>
 internal sealed class MeshPass : IDisposable
 {
@@ -19,7 +22,7 @@ internal sealed class MeshPass : IDisposable
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly Vantorel.Engine.Material fallback = new(ShaderKind.Lit, Color.white) { name = "Default" };
-    private RlMaterial material;
+    private NMatrix viewProjection;
     private MeshDraw[] draws = new MeshDraw[256];
     private int count;
 
@@ -29,53 +32,82 @@ internal sealed class MeshPass : IDisposable
         this.state = state;
         this.meshes = meshes;
         this.textures = textures;
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shaders.Mesh;
     }
 
-    /// <summary>Draws the visible renderers; returns the number of draw calls.</summary>
-    public int Draw(List<MeshRenderer> renderers, in CameraFrame cam, int cullingMask, int frame)
+    /// <summary>Finds and sorts what the camera sees; then draw the opaque part, the sky, and the blended part.</summary>
+    public void Prepare(List<MeshRenderer> renderers, in CameraFrame cam, int cullingMask, int frame)
     {
+        viewProjection = GlSpace.Multiply(cam.Projection, cam.View);
         Collect(renderers, cam, cullingMask, frame);
-        if (count == 0) return 0;
         // Span sorting with a cached delegate: Array.Sort with a comparer object wraps it in a new delegate each call.
         draws.AsSpan(0, count).Sort(MeshDrawComparer.Comparison);
+    }
 
+    /// <summary>Draws the opaque renderers of <see cref="Prepare"/>; returns the number of draw calls.</summary>
+    public int DrawOpaque(int frame) => DrawPart(blended: false, frame);
+
+    /// <summary>Draws the blended renderers, far to near, and forgets the prepared list.</summary>
+    public int DrawBlended(int frame)
+    {
+        int calls = DrawPart(blended: true, frame);
+        // Drop references so a destroyed scene is not kept alive by the draw list.
+        Array.Clear(draws, 0, count);
+        count = 0;
+        return calls;
+    }
+
+    private int DrawPart(bool blended, int frame)
+    {
+        if (count == 0) return 0;
         int calls = 0;
         Rlgl.DrawRenderBatchActive();
         state.DepthTest(true);
+        state.DepthWrite(!blended);
+        Rlgl.EnableShader(shaders.Mesh.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Vantorel.Engine.Material? last = null;
         for (int i = 0; i < count; i++)
         {
             ref MeshDraw d = ref draws[i];
-            ShaderKind kind = d.Material.shaderKind;
-            state.Blend(kind == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
-            state.DepthWrite(!d.Blended);
-            shaders.SetMaterial(d.Material, kind);
-            SetTexture(textures.Resolve(d.Material.mainTexture, frame));
+            if (d.Blended != blended) continue;
+            // Renderers sharing a material share its uniforms too: they stay set on the program.
+            if (!ReferenceEquals(d.Material, last))
+            {
+                ShaderKind kind = d.Material.shaderKind;
+                state.Blend(!blended ? BlendKind.Opaque : kind == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
+                shaders.SetMaterial(d.Material, kind);
+                Rlgl.EnableTexture(textures.Resolve(d.Material.mainTexture, frame).Id);
+                last = d.Material;
+            }
+            shaders.SetTransform(GlSpace.Multiply(viewProjection, d.Model), d.Model, NormalMatrix(d.Model));
             for (int k = 0; k < d.Mesh.ChunkCount; k++)
             {
-                Raylib.DrawMesh(d.Mesh.Chunks[k], material, d.Model);
+                Draw(d.Mesh.Chunks[k]);
                 calls++;
             }
-            // Drop references so a destroyed scene is not kept alive by the draw list.
-            d.Mesh = null!;
-            d.Material = null!;
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         state.DepthWrite(true);
         return calls;
     }
 
     public void Dispose()
     {
-        // The shader belongs to SceneShaders and the texture to the caches; only the map array is ours.
-        unsafe
-        {
-            Raylib.MemFree(material.Maps);
-            material.Maps = null;
-        }
+        Array.Clear(draws, 0, draws.Length);
+        count = 0;
     }
 
-    private unsafe void SetTexture(Raylib_cs.Texture2D texture) => material.Maps[0].Texture = texture;
+    private static unsafe void Draw(in RlMesh chunk)
+    {
+        Rlgl.EnableVertexArray(chunk.VaoId);
+        Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+    }
+
+    /// <summary>Inverse transpose of the model matrix, so that normals stay upright under uneven scale (and the mirror).</summary>
+    private static NMatrix NormalMatrix(in NMatrix model) =>
+        NMatrix.Invert(model, out NMatrix inverse) ? NMatrix.Transpose(inverse) : model;
 
     private void Collect(List<MeshRenderer> renderers, in CameraFrame cam, int cullingMask, int frame)
     {

@@ -16,10 +16,12 @@ namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world with raylib: every enabled camera in depth order (into the virtual screen or its
-/// render texture), then the UI on top, all into an offscreen 1080 × 1920 target that is finally
-/// letterboxed into the window. Screenshots read that target, so they show the virtual screen
-/// whatever the window size. Needs the window to exist; GPU copies of meshes and textures are made
-/// on first use and kept until their version changes or nothing draws them for a while.
+/// render texture), then the UI on top, all into an offscreen target of the virtual screen that is
+/// finally copied into the window's letterbox. The target has the letterbox's size (at most
+/// 1080 × 1920), since software GL pays for every pixel it shades; <see cref="FullResolution"/>
+/// keeps it at 1080 × 1920 whatever the window. Screenshots read that target, so they show the
+/// virtual screen without the bars. Needs the window to exist; GPU copies of meshes and textures
+/// are made on first use and kept until their version changes or nothing draws them for a while.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -34,9 +36,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly BillboardPass billboards;
     private readonly UiPass ui;
     private readonly bool ownsText;
-    private readonly RlRenderTexture screen;
+    private RlRenderTexture screen;
     private ECamera[] cameras = new ECamera[8];
     private int frame;
+    private bool screenCleared;
     private bool disposed;
 
     /// <param name="text">The UI's text renderer; null makes one with the system's default font chain.</param>
@@ -50,9 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         atlas = new ParticleAtlas();
         meshPass = new MeshPass(shaders, state, meshes, textures);
         billboards = new BillboardPass(shaders, state, atlas);
-        ui = new UiPass(textures, state, Text, Screen.VirtualHeight);
-        screen = Raylib.LoadRenderTexture(Screen.VirtualWidth, Screen.VirtualHeight);
-        Raylib.SetTextureFilter(screen.Texture, RlTextureFilter.Bilinear);
+        ui = new UiPass(textures, state, Text);
         TextMeasurer = new TrueTypeTextMeasurer(Text);
     }
 
@@ -64,6 +65,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Where the virtual screen goes in the window; the host sets it every frame (computed from the window when unset).</summary>
     public Letterbox Letterbox { get; set; }
+
+    /// <summary>Draw the virtual screen at 1080 × 1920 even in a smaller window (sharper screenshots, more pixels to shade).</summary>
+    public bool FullResolution { get; set; }
+
+    /// <summary>Size in pixels the virtual screen is drawn at (and screenshots are saved at).</summary>
+    public (int Width, int Height) ScreenTargetSize => (screen.Texture.Width, screen.Texture.Height);
 
     /// <summary>Debug lines and boxes of the engine; switch with <see cref="RaylibDebugDraw.Enabled"/>.</summary>
     public RaylibDebugDraw DebugDraw { get; } = new();
@@ -84,14 +91,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         state.Invalidate();
         Text.BeginFrame();
 
+        Letterbox box = CurrentLetterbox();
+        EnsureScreenTarget(box);
         int cameraCount = SortCameras(world.Render.Cameras);
         Light? sun = FindSun(world.Render.Lights);
 
-        Raylib.BeginTextureMode(screen);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        Raylib.EndTextureMode();
-
+        screenCleared = false;
         for (int i = 0; i < cameraCount; i++)
         {
             calls += DrawCamera(world, cameras[i], sun);
@@ -100,18 +105,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         CamerasDrawn = cameraCount;
         DebugDraw.Clear();
 
-        Raylib.BeginTextureMode(screen);
+        BeginTarget(screen, isScreen: true);
         Rlgl.DisableBackfaceCulling();
-        state.Invalidate();
         UISystem uiSystem = world.UI;
         // A world still measuring with the headless stand-in gets the real fonts' metrics; its layout
         // redoes itself from the next frame on.
         if (uiSystem.TextMeasurer is DefaultTextMeasurer) uiSystem.TextMeasurer = TextMeasurer;
-        calls += ui.Draw(uiSystem.DrawList, frame);
+        calls += ui.Draw(uiSystem.DrawList, frame, screen.Texture.Width, screen.Texture.Height);
         state.RestoreDefaults();
         Raylib.EndTextureMode();
 
-        calls += Present();
+        calls += Present(box);
         DrawCalls = calls;
 
         if (frame % SweepInterval == 0)
@@ -122,12 +126,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Writes the last frame's virtual screen (1080 × 1920) as a PNG. Returns false, after logging
-    /// why, when the file cannot be written.
+    /// Writes the last frame's virtual screen (at <see cref="ScreenTargetSize"/>, without the bars)
+    /// as a PNG. Returns false, after logging why, when the file cannot be written.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (disposed) return false;
+        if (disposed || screen.Id == 0) return false;
         string full = Path.GetFullPath(path);
         // raylib picks the format from the extension, so the image goes out as .png and is renamed into place.
         string tmp = full + ".tmp.png";
@@ -166,7 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         textures.Dispose();
         atlas.Dispose();
         shaders.Dispose();
-        Raylib.UnloadRenderTexture(screen);
+        if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
         if (ownsText) Text.Dispose();
     }
 
@@ -183,8 +187,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (vw <= 0 || vh <= 0) return 0;
 
         int calls = 0;
-        Raylib.BeginTextureMode(target);
-        state.Invalidate();
+        BeginTarget(target, rt is null);
         // The camera rect counts from the bottom left, as GL's viewport does.
         Rlgl.Viewport(vx, vy, vw, vh);
         calls += Clear(cam, vx, vy, vw, vh);
@@ -196,9 +199,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RenderSettingsData settings = world.Render.Settings;
         shaders.SetCameraUniforms(view, settings, sun);
 
+        meshPass.Prepare(world.Render.MeshRenderers, view, cam.cullingMask, frame);
+        calls += meshPass.DrawOpaque(frame);
         if (cam.clearFlags == CameraClearFlags.Skybox)
             calls += DrawSky(view, vx, vy, vw, vh, settings);
-        calls += meshPass.Draw(world.Render.MeshRenderers, view, cam.cullingMask, frame);
+        calls += meshPass.DrawBlended(frame);
         calls += billboards.Draw(world.Render, view, cam.cullingMask);
         if (rt is null && DebugDraw.PendingSegments > 0)
         {
@@ -237,7 +242,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private int DrawSky(in CameraFrame view, int vx, int vy, int vw, int vh, RenderSettingsData settings)
     {
-        state.DepthTest(false);
+        state.DepthTest(true);
         state.DepthWrite(false);
         state.Blend(BlendKind.Alpha);
         shaders.SetSky(view, vx, vy, vw, vh, settings);
@@ -254,10 +259,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return 1;
     }
 
-    private int Present()
+    /// <summary>Starts drawing into a target; the virtual screen is cleared to black the first time each frame.</summary>
+    private void BeginTarget(RlRenderTexture target, bool isScreen)
+    {
+        Raylib.BeginTextureMode(target);
+        state.Invalidate();
+        if (!isScreen || screenCleared) return;
+        // Whatever no camera covers stays black rather than showing the previous frame.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        screenCleared = true;
+    }
+
+    private Letterbox CurrentLetterbox()
     {
         Letterbox box = Letterbox;
-        if (!(box.Width > 0f) || !(box.Height > 0f)) box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return box.Width > 0f && box.Height > 0f ? box : new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>(Re)creates the virtual screen target at the size the window shows it.</summary>
+    private void EnsureScreenTarget(Letterbox box)
+    {
+        int w = Screen.VirtualWidth, h = Screen.VirtualHeight;
+        if (!FullResolution)
+        {
+            w = Math.Clamp((int)MathF.Round(box.Width), 1, Screen.VirtualWidth);
+            h = Math.Clamp((int)MathF.Round(box.Height), 1, Screen.VirtualHeight);
+        }
+        if (screen.Id != 0 && screen.Texture.Width == w && screen.Texture.Height == h) return;
+        if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
+        screen = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(screen.Texture, RlTextureFilter.Bilinear);
+    }
+
+    private int Present(Letterbox box)
+    {
         Rlgl.DrawRenderBatchActive();
         // A straight copy: the target's alpha is coverage, and the window behind it is black anyway.
         Rlgl.DisableColorBlend();

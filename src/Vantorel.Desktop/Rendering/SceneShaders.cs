@@ -1,8 +1,10 @@
 using Vantorel.Engine;
+using NMatrix = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
 using NVector4 = System.Numerics.Vector4;
 using Raylib = Raylib_cs.Raylib;
 using RlShader = Raylib_cs.Shader;
+using Rlgl = Raylib_cs.Rlgl;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Vantorel.Desktop.Rendering;
@@ -17,6 +19,7 @@ internal sealed class SceneShaders : IDisposable
     public readonly RlShader Sky;
     public readonly RlShader Billboard;
 
+    private readonly int meshMvp, meshModel, meshNormal;
     private readonly int meshTint, meshEmission, meshShading, meshLightDir, meshLightColor, meshAmbient, meshViewPos, meshFogColor, meshFogParams;
     private readonly int skyViewport, skyRight, skyUp, skyForward, skyTop, skyHorizon;
     private readonly int billboardViewPos, billboardAdditive, billboardFogColor, billboardFogParams;
@@ -27,6 +30,9 @@ internal sealed class SceneShaders : IDisposable
         Sky = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         Billboard = Load(ShaderSources.BillboardVertex, ShaderSources.BillboardFragment, "billboard");
 
+        meshMvp = Raylib.GetShaderLocation(Mesh, "mvp");
+        meshModel = Raylib.GetShaderLocation(Mesh, "matModel");
+        meshNormal = Raylib.GetShaderLocation(Mesh, "matNormal");
         meshTint = Raylib.GetShaderLocation(Mesh, "tint");
         meshEmission = Raylib.GetShaderLocation(Mesh, "emission");
         meshShading = Raylib.GetShaderLocation(Mesh, "shading");
@@ -90,6 +96,14 @@ internal sealed class SceneShaders : IDisposable
         Set(Mesh, meshShading, new NVector4(lit ? 1f : 0f, fogged ? 1f : 0f, additive ? 1f : 0f, opaque ? 1f : 0f));
     }
 
+    /// <summary>Where one mesh is drawn (the mesh program must be bound).</summary>
+    public void SetTransform(in NMatrix mvp, in NMatrix model, in NMatrix normal)
+    {
+        Rlgl.SetUniformMatrix(meshMvp, mvp);
+        Rlgl.SetUniformMatrix(meshModel, model);
+        Rlgl.SetUniformMatrix(meshNormal, normal);
+    }
+
     public void SetBillboardAdditive(bool additive) => Raylib.SetShaderValue(Billboard, billboardAdditive, additive ? 1f : 0f, UniformType.Float);
 
     public void SetSky(in CameraFrame frame, float viewportX, float viewportY, float viewportW, float viewportH, RenderSettingsData settings)
@@ -134,7 +148,7 @@ internal sealed class SceneShaders : IDisposable
         RlShader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // raylib falls back to its default program when compiling fails; the scene then draws flat
         // and white instead of crashing, and the log says why.
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             Debug.LogError($"The {what} shader did not compile; drawing falls back to raylib's default shader.");
         return shader;
     }

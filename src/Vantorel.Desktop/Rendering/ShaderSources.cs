@@ -83,13 +83,17 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A full-viewport quad; the fragment works out its view ray from the pixel position.</summary>
+    /// <summary>
+    /// A full-viewport quad on the far plane, drawn after the opaque scene: the depth test leaves only
+    /// the pixels nothing covers, so the sky is shaded once per visible pixel rather than under everything.
+    /// The fragment works out its view ray from the pixel position.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         void main()
         {
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -10,34 +10,37 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Executes the frame's UI draw list on the virtual screen target (raylib's y-down ortho, so every
-/// y becomes height − y). Quads and triangles go through raylib's batch, which only breaks it where
-/// the texture or the clip rectangle changes; text goes through the TrueType renderer.
+/// Executes the frame's UI draw list on the virtual screen target, scaling virtual pixels to the
+/// target's (raylib's ortho runs y down, so every y becomes height − y). Quads and triangles go
+/// through raylib's batch, which only breaks it where the texture or the clip rectangle changes;
+/// text goes through the TrueType renderer, laid out at the target's size so glyphs stay sharp.
 /// </summary>
 internal sealed class UiPass
 {
     private readonly TextureCache textures;
     private readonly GlState state;
     private readonly TextRenderer? text;
-    private readonly int height;
+    private float sx = 1f, sy = 1f, targetHeight = Screen.VirtualHeight;
 
     private bool clipOn;
     private Rect clip;
     private uint lastTexture;
     private int batches;
 
-    public UiPass(TextureCache textures, GlState state, TextRenderer? text, int virtualHeight)
+    public UiPass(TextureCache textures, GlState state, TextRenderer? text)
     {
         this.textures = textures;
         this.state = state;
         this.text = text;
-        height = virtualHeight;
     }
 
-    /// <summary>Draws every item in order; returns roughly how many draw calls that took.</summary>
-    public int Draw(UIDrawList list, int frame)
+    /// <summary>Draws every item in order onto a target of that size; returns roughly how many draw calls that took.</summary>
+    public int Draw(UIDrawList list, int frame, int targetWidth, int targetHeightPixels)
     {
         if (list.Count == 0) return 0;
+        sx = targetWidth / (float)Screen.VirtualWidth;
+        sy = targetHeightPixels / (float)Screen.VirtualHeight;
+        targetHeight = targetHeightPixels;
         state.DepthTest(false);
         state.Blend(BlendKind.Alpha);
         clipOn = false;
@@ -108,11 +111,12 @@ internal sealed class UiPass
     private void DrawText(in UIDrawItem item)
     {
         if (text is null || string.IsNullOrEmpty(item.text) || !(item.fontSize > 0f)) return;
-        // The box before rotation: corners are bottom left, top left, top right, bottom right.
+        // The box before rotation (corners are bottom left, top left, top right, bottom right), in target pixels.
         Vector2 c0 = item.corner0, c1 = item.corner1, c3 = item.corner3;
-        float w = (c3 - c0).magnitude, h = (c1 - c0).magnitude;
+        float w = (c3 - c0).magnitude * sx, h = (c1 - c0).magnitude * sy;
         Vector2 mid = (item.corner0 + item.corner2) * 0.5f;
-        float cx = mid.x, cy = height - mid.y;
+        float cx = mid.x * sx, cy = targetHeight - mid.y * sy;
+        float size = item.fontSize * sy;
         (HorizontalAlign ha, VerticalAlign va) = Align(item.alignment);
         var color = new RlColor(Byte(item.color.r), Byte(item.color.g), Byte(item.color.b), Byte(item.color.a));
         lastTexture = uint.MaxValue;
@@ -123,12 +127,12 @@ internal sealed class UiPass
             Rlgl.PushMatrix();
             Rlgl.Translatef(cx, cy, 0f);
             Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
-            text.Draw(item.text, new System.Drawing.RectangleF(-w * 0.5f, -h * 0.5f, w, h), item.fontSize, color, ha, va, item.wrap, item.bold);
+            text.Draw(item.text, new System.Drawing.RectangleF(-w * 0.5f, -h * 0.5f, w, h), size, color, ha, va, item.wrap, item.bold);
             Rlgl.PopMatrix();
         }
         else
         {
-            text.Draw(item.text, new System.Drawing.RectangleF(cx - w * 0.5f, cy - h * 0.5f, w, h), item.fontSize, color, ha, va, item.wrap, item.bold);
+            text.Draw(item.text, new System.Drawing.RectangleF(cx - w * 0.5f, cy - h * 0.5f, w, h), size, color, ha, va, item.wrap, item.bold);
         }
     }
 
@@ -146,8 +150,8 @@ internal sealed class UiPass
         if (on)
         {
             // The clip rectangle is y up from the bottom, like GL's scissor box on this target.
-            int x0 = (int)MathF.Floor(rect.xMin), y0 = (int)MathF.Floor(rect.yMin);
-            int x1 = (int)MathF.Ceiling(rect.xMax), y1 = (int)MathF.Ceiling(rect.yMax);
+            int x0 = (int)MathF.Floor(rect.xMin * sx), y0 = (int)MathF.Floor(rect.yMin * sy);
+            int x1 = (int)MathF.Ceiling(rect.xMax * sx), y1 = (int)MathF.Ceiling(rect.yMax * sy);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
@@ -162,7 +166,7 @@ internal sealed class UiPass
     private void Vertex(Vector2 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.x, height - p.y);
+        Rlgl.Vertex2f(p.x * sx, targetHeight - p.y * sy);
     }
 
     private static void Color4(Color c) => Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
