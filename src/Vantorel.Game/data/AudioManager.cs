@@ -55,7 +55,15 @@ public class AudioManager : MonoSingleton<AudioManager>
         if (!effects.Contains(source)) effects.Add(source);
         // The game runs with the log switched off; don't build the line then.
         if (Debug.unityLogger.logEnabled) Debug.Log("音乐名称： " + NameOf(type));
-        if (!isLoop) GameObjectPool.Instance.CloseGameObjectDelay(go, clip != null ? clip.length : 0f);
+        if (!isLoop) GameObjectPool.Instance.CloseGameObjectDelay(go, PlayingTime(clip, pitch));
+    }
+
+    // A clip played slower than normal (the trophy breaks at pitch 0.75) lasts longer than its length;
+    // its source must not go back to the pool before the sound's tail has played.
+    private static float PlayingTime(AudioClip? clip, float pitch)
+    {
+        if (clip == null) return 0f;
+        return pitch > 0f && pitch < 1f ? clip.length / pitch : clip.length;
     }
 
     /// <summary>Plays <paramref name="type"/> as the music on the one music source, made on first use.</summary>

@@ -52,6 +52,17 @@ public sealed class AudioManagerTests : WorldTest
     }
 
     [Fact]
+    public void A_sound_played_slower_keeps_its_source_until_its_tail_has_played()
+    {
+        audio.PlaySound(AudioType.奖杯击碎, 0.75f, false); // a quarter-second clip lasts a third of a second
+
+        Run(0.3f);
+        Assert.True(audio.effects[0].gameObject.activeSelf);
+        Run(0.1f);
+        Assert.False(audio.effects[0].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void With_effects_muted_PlaySound_plays_nothing_and_hands_out_no_source()
     {
         audio.MuteEffect(true);
