@@ -3,7 +3,7 @@ namespace Vantorel.Engine;
 /// <summary>
 /// One running game: its scenes, its clock, its input, its routines and tweens, and the frame loop.
 /// Frame order: input → fixed steps (FixedUpdate, then the physics systems) → Update → routines →
-/// tweens → LateUpdate → before-render systems → render → end-of-frame routines → deferred destroys
+/// tweens → after-update systems (animators) → LateUpdate → before-render systems → render → end-of-frame routines → deferred destroys
 /// → scene loads. A host creates the world and becomes its owner; creating a world resets the
 /// per-world singletons of the engine and the game.
 /// </summary>
@@ -33,7 +33,10 @@ public sealed partial class World
     /// <summary>Systems stepped once per fixed step after the FixedUpdates (physics and its contacts).</summary>
     public readonly List<Action> FixedStepSystems = new();
 
-    /// <summary>Systems run after LateUpdate and before drawing (canvas layout, animators, particles).</summary>
+    /// <summary>Systems run after Update, routines and tweens and before LateUpdate (animators), so that LateUpdate sees and may adjust this frame's pose.</summary>
+    public readonly List<Action> AfterUpdateSystems = new();
+
+    /// <summary>Systems run after LateUpdate and before drawing (canvas layout, particles).</summary>
     public readonly List<Action> BeforeRenderSystems = new();
 
     /// <summary>Systems run at the very start of a frame, after input (UI event dispatch).</summary>
@@ -123,6 +126,7 @@ public sealed partial class World
         RunList(updateList, static mb => mb.CallUpdate());
         Routines.RunFrame();
         Guard(tweenStep);
+        RunSystems(AfterUpdateSystems);
         RunList(lateList, static mb => mb.CallLateUpdate());
         RunSystems(BeforeRenderSystems);
         Guard(renderStep);
