@@ -25,11 +25,17 @@ public sealed class InputState
     private Vector2 frameDelta;
     private float horizontal, vertical;
     private float scroll, queuedScroll;
+    private char[] typedQueued = new char[32];
+    private char[] typedFrame = new char[32];
+    private int typedQueuedCount, typedFrameCount;
 
     public Vector2 PointerPosition => framePosition;
     public Vector2 PointerDelta => frameDelta;
     public float ScrollDelta => scroll;
     public bool PointerPresent { get; set; } = true;
+
+    /// <summary>Text typed since the previous frame, in typing order (UTF-16), for text fields; empty most frames.</summary>
+    public ReadOnlySpan<char> TypedCharacters => typedFrame.AsSpan(0, typedFrameCount);
 
     /// <summary>Sensitivity of the drag axes: axis units per virtual pixel.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
@@ -75,6 +81,24 @@ public sealed class InputState
 
     public void Scroll(float amount) => queuedScroll += amount;
 
+    /// <summary>
+    /// Feeds one typed character as a Unicode code point (what a window's character queue reports).
+    /// Control characters and invalid code points are dropped: editing keys arrive as keys.
+    /// </summary>
+    public void TypeCharacter(int codePoint)
+    {
+        if (!System.Text.Rune.IsValid(codePoint) || codePoint < 0x20 || codePoint is >= 0x7F and <= 0x9F) return;
+        var rune = new System.Text.Rune(codePoint);
+        if (typedQueuedCount + 2 > typedQueued.Length) Array.Resize(ref typedQueued, typedQueued.Length * 2);
+        typedQueuedCount += rune.EncodeToUtf16(typedQueued.AsSpan(typedQueuedCount));
+    }
+
+    /// <summary>Feeds every character of <paramref name="text"/> as typed (scripts and tests).</summary>
+    public void TypeText(string text)
+    {
+        foreach (System.Text.Rune r in text.EnumerateRunes()) TypeCharacter(r.Value);
+    }
+
     // ---- frame ----
 
     internal void BeginFrame(float dt)
@@ -84,6 +108,10 @@ public sealed class InputState
         frameDelta = framePosition - previousPosition;
         scroll = queuedScroll;
         queuedScroll = 0f;
+        if (typedFrame.Length < typedQueuedCount) typedFrame = new char[typedQueued.Length];
+        typedQueued.AsSpan(0, typedQueuedCount).CopyTo(typedFrame);
+        typedFrameCount = typedQueuedCount;
+        typedQueuedCount = 0;
         for (int i = 0; i < 3; i++)
         {
             pointerDown[i] = pointerDownQueued[i];
