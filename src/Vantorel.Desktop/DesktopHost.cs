@@ -22,6 +22,7 @@ public sealed class DesktopHost : GameHost
 {
     private readonly Stopwatch clock = new();
     private readonly List<(string Path, bool Required)> screenshots = new();
+    private readonly FrameStatsOverlay stats = new();
     private RaylibRenderer? renderer;
     private RaylibInput? input;
     private double lastTick = -1;
@@ -89,6 +90,7 @@ public sealed class DesktopHost : GameHost
         SendWindowChanges();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        stats.BeginFrame();
     }
 
     protected override void OnFrameEnded()
@@ -101,6 +103,10 @@ public sealed class DesktopHost : GameHost
         if (Options.ScreenshotFile is { } shot && FrameCount == Options.Frames) screenshots.Add((shot, true));
         foreach ((string path, bool required) in screenshots) SaveScreenshot(path, required);
         screenshots.Clear();
+        // Debug views, drawn after the screenshots so pictures never show them.
+        if (World.Input.GetKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
+        if (World.Input.GetKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
+        stats.EndFrame(renderer?.DrawCalls ?? 0);
         Raylib.EndDrawing();
     }
 

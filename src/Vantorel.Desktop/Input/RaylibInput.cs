@@ -51,6 +51,8 @@ public sealed class RaylibInput : IInputSource
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
+        // Typed text for input fields, in the order it was typed.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.TypeCharacter(c);
         // Presses come from raylib's queue: a key pressed and released between two frames never shows
         // as held, and IsKeyPressed would miss that tap.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
