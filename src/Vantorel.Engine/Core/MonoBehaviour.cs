@@ -8,6 +8,8 @@ namespace Vantorel.Engine;
 /// <c>Start</c> once, before the first <c>Update</c> → every frame <c>FixedUpdate</c> (per 0.02 s of game time),
 /// <c>Update</c>, <c>LateUpdate</c> → <c>OnDisable</c> on each deactivation → <c>OnDestroy</c> at the end of the
 /// frame of <c>Destroy</c>. Application pause, focus and quit reach every active behaviour.
+/// Contact messages (<c>OnCollisionEnter/Stay/Exit</c>, <c>OnTriggerEnter/Stay/Exit</c>) arrive after each
+/// fixed step's simulation, on every behaviour of the collider's object and of its rigidbody's object.
 /// </summary>
 public class MonoBehaviour : Behaviour
 {
@@ -48,6 +50,27 @@ public class MonoBehaviour : Behaviour
 
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>Runs after the fixed step in which this object's collider first touched another. The argument is reused: read it during the call.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>Runs after every further fixed step in which the contact lasts (not while both sides sleep).</summary>
+    protected virtual void OnCollisionStay(Collision collision) { }
+
+    /// <summary>Runs after the fixed step in which the contact ended; not when a side was switched off or destroyed.</summary>
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Runs after the fixed step in which a collider first overlapped a trigger (or this trigger).</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Runs after every further fixed step in which the overlap lasts (not while both sides sleep).</summary>
+    protected virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>Runs after the fixed step in which the overlap ended; not when a side was switched off or destroyed.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>Runs when a joint on this object broke under more than its break force; the joint is destroyed afterwards.</summary>
+    protected virtual void OnJointBreak(float breakForce) { }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -59,6 +82,13 @@ public class MonoBehaviour : Behaviour
     internal void CallApplicationPause(bool p) => OnApplicationPause(p);
     internal void CallApplicationFocus(bool f) => OnApplicationFocus(f);
     internal void CallApplicationQuit() => OnApplicationQuit();
+    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
+    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
+    internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
+    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
+    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
+    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
+    internal void CallJointBreak(float force) => OnJointBreak(force);
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.RequireCurrent().Routines.Start(this, routine, null);
 

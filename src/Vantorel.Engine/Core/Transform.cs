@@ -24,6 +24,16 @@ public class Transform : Component, IEnumerable<Transform>
 
     public bool hasChanged { get; set; }
 
+    /// <summary>
+    /// Bumped whenever this object's world placement may have changed (its own or an ancestor's edit), so
+    /// that systems mirroring transforms (physics) re-read only what moved. Unlike <see cref="hasChanged"/>,
+    /// game code cannot reset it.
+    /// </summary>
+    internal int placementVersion;
+
+    /// <summary>Bumped on every re-parenting anywhere, so that physics re-resolves which body owns a collider only when the hierarchy changed.</summary>
+    internal static int hierarchyVersion;
+
     public Transform? parent
     {
         get => parentField;
@@ -188,6 +198,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (ReferenceEquals(newParent, parentField)) return;
         if (newParent is not null && newParent.IsChildOf(this)) throw new InvalidOperationException($"Cannot parent {name} under its own descendant {newParent.name}.");
+        hierarchyVersion++;
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
         if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
@@ -309,6 +320,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MarkDirty()
     {
         hasChanged = true;
+        placementVersion++;
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;

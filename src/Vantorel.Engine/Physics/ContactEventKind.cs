@@ -1,0 +1,8 @@
+namespace Vantorel.Engine;
+
+internal enum ContactEventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}
