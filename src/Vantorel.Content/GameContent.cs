@@ -1,8 +1,10 @@
 using Vantorel.Content.Audio;
 using Vantorel.Content.Datas;
 using Vantorel.Content.Effects;
+using Vantorel.Content.Levels;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Scenes;
+using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Game;
 
@@ -27,6 +29,9 @@ public static class GameContent
             SoundResources.Register();
             EffectResources.Register();
             PanelResources.Register();
+            BattlePanelResources.Register();
+            WeaponResources.Register();
+            LevelResources.Register();
             HomeScene.Register();
             LevelScene.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;

@@ -1,4 +1,5 @@
 using Vantorel.Content.Datas;
+using Vantorel.Content.Menus;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
@@ -9,8 +10,8 @@ namespace Vantorel.Content.Scenes;
 
 /// <summary>
 /// Scene 0, the first scene: the managers and the home screen, all kept alive under "DontDestroy"
-/// (the language switch refreshes the labels found there), and a loader that brings in the level scene
-/// behind the menu.
+/// (the language switch refreshes the labels found there). The stage page brings in the level scene
+/// behind the menu when it wakes.
 /// </summary>
 public static class HomeScene
 {
@@ -37,20 +38,31 @@ public static class HomeScene
         managers.AddComponent<AudioManager>();
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<UIManager>();
+        managers.AddComponent<SimulatedAdSdk>();
+        managers.AddComponent<MaxAdManager>();
+        managers.AddComponent<LogServerManager>();
 
         var events = new GameObject("EventSystem");
         events.transform.SetParent(root.transform, false);
         events.AddComponent<EventSystem>();
+
+        // Templates live under an inactive holder that survives the level scene with the rest.
+        var templates = new GameObject("Templates");
+        templates.transform.SetParent(root.transform, false);
+        templates.SetActive(false);
 
         Canvas canvas = UiFactory.Canvas("UICanvas", 0);
         canvas.transform.SetParent(root.transform, false);
         RectTransform bg = UiFactory.Stretch("bg", canvas.transform);
         RectTransform home = UiFactory.Stretch("HomePanel", bg);
         UIController controller = canvas.gameObject.AddComponent<UIController>();
+        // Pages first, so that the bars are drawn over them; the stage page loads the level scene when it wakes.
+        HomePages.Build(home, controller);
         TopBar.Build(home, controller);
+        BottomBar.Build(home, controller);
         UiFactory.Stretch("PopPanel", bg);
+        FlyIns.Build(bg, templates.transform, controller);
 
-        root.AddComponent<LevelSceneLoader>();
         root.AddComponent<WelcomeTip>().textKey = TextKeys.TipWelcome;
     }
 }

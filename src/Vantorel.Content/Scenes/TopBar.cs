@@ -1,3 +1,4 @@
+using Vantorel.Content.Menus;
 using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
@@ -17,10 +18,12 @@ internal static class TopBar
         RectTransform up = UiFactory.Rect("UpPanel", home, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 300), new Vector2(0.5f, 1));
         UiFactory.Image(up, new Color(1, 1, 1, 0.65f), UiSprites.Vignette);
         controller.tr_UpPanel = up;
+        up.gameObject.AddComponent<TopBarAutoHide>();
 
         // The player button: flag, name and rank.
         RectTransform player = UiFactory.Rect("btn_PlayerInfo", up, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -50), new Vector2(520, 150), new Vector2(0, 1));
         UiFactory.Panel(player, PillColor, raycast: true);
+        controller.btn_PlayerInfo = player.gameObject.AddComponent<Button>();
         RectTransform flagFrame = UiFactory.Rect("FlagFrame", player, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(132, 92), new Vector2(0, 0.5f));
         UiFactory.Panel(flagFrame, new Color(1, 1, 1, 0.9f));
         RectTransform flag = UiFactory.Rect("image_Country", flagFrame, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(120, 80));

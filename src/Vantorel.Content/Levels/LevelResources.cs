@@ -1,0 +1,61 @@
+using Vantorel.Engine;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Levels;
+
+/// <summary>
+/// Puts the zombie-level models under "Prefabs/Models/": the nine zombies "Zombie01".."Zombie09", the
+/// trophy holder "Trophy" and the trophy display rig "TrophyDisplay". Each is built on its first load.
+/// </summary>
+public static class LevelResources
+{
+    public const string Prefix = LevelManager.ModelDirectory;
+    public const string TrophyHolderPath = Prefix + LevelManager.TrophyHolderName;
+    public const string TrophyDisplayPath = Prefix + "TrophyDisplay";
+
+    private static readonly object Gate = new();
+
+    /// <summary>Model names of the zombies, in <see cref="EZombiesType"/> order.</summary>
+    public static IReadOnlyList<string> ZombieNames { get; } =
+        Enumerable.Range((int)EZombiesType.Zombie01, ZombieLooks.All.Length).Select(i => ((EZombiesType)i).ToString()).ToArray();
+
+    /// <summary>Registers every model; paths already registered are left alone, so loaded templates stay the same objects.</summary>
+    public static void Register()
+    {
+        lock (Gate)
+        {
+            // Zombies and trophies sit on the layer the rifle's aim ray looks for; the display copies on their own.
+            LayerMask.Define(TrophyModels.DisplayLayer, TrophyModels.DisplayLayerName);
+            EnsureLayer(ZombieTemplate.TargetLayer, PreferredTargetLayer);
+            for (int i = 0; i < ZombieLooks.All.Length; i++)
+            {
+                string name = ZombieNames[i];
+                (Func<ZombieFigure> build, ZombieMotion motion) = ZombieLooks.All[i];
+                RegisterOnce(Prefix + name, () => ZombieTemplate.Build(name, build(), motion));
+            }
+            RegisterOnce(TrophyHolderPath, TrophyModels.BuildHolder);
+            RegisterOnce(TrophyDisplayPath, TrophyModels.BuildDisplayRig);
+        }
+    }
+
+    /// <summary>The layer the rifles' resources prefer for "Target" too, so either may name it first.</summary>
+    private const int PreferredTargetLayer = 9;
+
+    /// <summary>Names a free layer <paramref name="name"/>, preferring <paramref name="preferred"/>, unless a layer has that name already.</summary>
+    private static void EnsureLayer(string name, int preferred)
+    {
+        if (LayerMask.NameToLayer(name) >= 0) return;
+        for (int layer = preferred; layer < 32; layer++)
+        {
+            if (LayerMask.LayerToName(layer).Length > 0) continue;
+            LayerMask.Define(layer, name);
+            return;
+        }
+        throw new InvalidOperationException("There is no free physics layer left for \"" + name + "\".");
+    }
+
+    private static void RegisterOnce(string path, Func<GameObject> build)
+    {
+        if (!Resources.Exists(path)) Resources.Register(path, build);
+    }
+}

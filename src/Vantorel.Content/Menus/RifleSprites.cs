@@ -1,0 +1,97 @@
+using Vantorel.Content.Sprites;
+using Vantorel.Engine;
+using static Vantorel.Content.Menus.Shapes;
+
+namespace Vantorel.Content.Menus;
+
+/// <summary>
+/// Side views of the rifles for the stage page's carousel, one per rifle id: each differs in stock,
+/// barrel, scope, magazine and finish, so that switching rifles shows another gun at a glance.
+/// </summary>
+internal static class RifleSprites
+{
+    private const int W = 512, H = 160;
+
+    private enum Stock { Wood, Skeleton, Thumbhole }
+
+    private sealed record Look(string Name, string Body, string Furniture, Stock Stock, float BarrelEnd, float ScopeLength, bool LongMag, bool Suppressor, bool Bipod);
+
+    // In rifle id order (the weapon table's rows): the starter rifle first, the heaviest last.
+    private static readonly Look[] Looks =
+    [
+        new("SR01", "#3B3F45", "#7A4E2D", Stock.Wood, 470, 150, false, false, false),
+        new("SR05", "#2E3A2B", "#556B3A", Stock.Wood, 490, 170, false, false, true),
+        new("SR02", "#2C2F33", "#A0835A", Stock.Thumbhole, 480, 180, true, false, false),
+        new("SR03", "#23262B", "#4A5A6A", Stock.Skeleton, 500, 190, true, true, false),
+        new("SR06", "#3A3A3A", "#C2B280", Stock.Thumbhole, 505, 200, true, false, true),
+        new("SR07", "#1E2024", "#8E2F2F", Stock.Skeleton, 508, 210, true, true, true),
+        new("SR04", "#2A2A2E", "#D4A017", Stock.Skeleton, 510, 220, true, true, true),
+    ];
+
+    private static readonly Lazy<Sprite[]> All = new(() => Looks.Select(Paint).ToArray());
+
+    public static IReadOnlyList<Sprite> Rifles => All.Value;
+
+    public static string NameOf(int id) => Looks[id].Name;
+
+    private static Vector2 P(float x, float y) => new(x, y);
+
+    private static Sprite Paint(Look look)
+    {
+        var p = new SpritePainter(W, H, "Rifle_" + look.Name);
+        Color body = Color.FromHex(look.Body), wood = Color.FromHex(look.Furniture);
+        Color metal = Color.FromHex("#15171A"), rim = new(0f, 0f, 0f, 0.85f), glint = new(1f, 1f, 1f, 0.22f);
+
+        // Stock and grip, outlined one pixel wider.
+        Func<float, float, float> stock = look.Stock switch
+        {
+            Stock.Skeleton => Minus(Polygon(P(8, 40), P(120, 62), P(136, 96), P(22, 104), P(8, 92)), Polygon(P(34, 56), P(104, 70), P(112, 88), P(34, 92))),
+            Stock.Thumbhole => Minus(Polygon(P(6, 38), P(128, 58), P(150, 96), P(20, 106), P(6, 96)), Disc(118, 76, 11)),
+            _ => Polygon(P(8, 44), P(130, 62), P(146, 96), P(18, 102), P(8, 92)),
+        };
+        Func<float, float, float> grip = Polygon(P(126, 70), P(160, 72), P(150, 30), P(124, 30));
+        p.Paint(rim, Grow(stock, 2)).Paint(rim, Grow(grip, 2));
+        p.Paint(wood, stock).Paint(wood, grip);
+
+        // Receiver, handguard and barrel.
+        p.Paint(rim, Box(136, 70, 270, 104, 6)).Paint(body, Box(138, 72, 268, 102, 5));
+        p.Paint(rim, Box(262, 74, 370, 100, 5)).Paint(look.Stock == Stock.Wood ? wood : body, Box(264, 76, 368, 98, 4));
+        p.Paint(metal, Box(360, 80, look.BarrelEnd, 92, 3));
+        if (look.Suppressor) p.Paint(rim, Box(look.BarrelEnd - 70, 74, look.BarrelEnd + 2, 98, 6)).Paint(body, Box(look.BarrelEnd - 68, 76, look.BarrelEnd, 96, 5));
+        else p.Paint(metal, Box(look.BarrelEnd - 14, 77, look.BarrelEnd, 95, 2));
+
+        // Magazine, trigger guard and bolt.
+        float magBottom = look.LongMag ? 20 : 40;
+        p.Paint(rim, Box(176, magBottom - 2, 216, 74, 4)).Paint(metal, Box(178, magBottom, 214, 74, 3));
+        p.Paint(metal, Arc(158, 62, 14, 5, 180, 360));
+        p.Paint(metal, Line(P(250, 96), P(262, 118), 6)).Paint(metal, Disc(263, 120, 8));
+
+        // Scope with its rings.
+        float s0 = 204 - look.ScopeLength * 0.45f, s1 = s0 + look.ScopeLength;
+        p.Paint(metal, Box(s0 + 40, 102, s0 + 54, 116)).Paint(metal, Box(s1 - 54, 102, s1 - 40, 116));
+        p.Paint(rim, Box(s0 + 18, 112, s1 - 18, 136, 11)).Paint(body, Box(s0 + 20, 114, s1 - 20, 134, 10));
+        p.Paint(rim, Box(s0, 108, s0 + 34, 142, 8)).Paint(body, Box(s0 + 2, 110, s0 + 32, 140, 7));
+        p.Paint(rim, Box(s1 - 40, 106, s1, 146, 8)).Paint(body, Box(s1 - 38, 108, s1 - 2, 144, 7));
+        p.Paint(Color.FromHex("#5EC8FF"), Box(s1 - 6, 112, s1 - 1, 142, 2));
+        p.Paint(glint, Box(s0 + 24, 128, s1 - 24, 132, 2));
+
+        if (look.Bipod)
+        {
+            p.Paint(metal, Line(P(350, 78), P(330, 8), 6)).Paint(metal, Line(P(354, 78), P(378, 8), 6));
+        }
+
+        // Lit from above: everything darkens towards the bottom, with a soft light along the top edges.
+        p.Shade(new Color(0.62f, 0.62f, 0.62f, 1f), Color.white);
+        p.Paint(glint, Box(140, 96, 266, 100, 2));
+        return p.ToSprite();
+    }
+
+    private static Func<float, float, float> Grow(Func<float, float, float> shape, int by) => (x, y) =>
+    {
+        float c = 0f;
+        for (int dx = -by; dx <= by; dx += by)
+            for (int dy = -by; dy <= by; dy += by)
+                c = MathF.Max(c, shape(x + dx, y + dy));
+        return c;
+    };
+}

@@ -1,0 +1,22 @@
+using Vantorel.Engine;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Panels;
+
+/// <summary>
+/// Registers the battle's panel templates (the HUD, the result panels), the consent prompt and the
+/// advertisement panel of our stand-in advertising SDK.
+/// </summary>
+public static class BattlePanelResources
+{
+    private const string PanelFolder = "Prefabs/UI/";
+
+    public static void Register()
+    {
+        Resources.Register(PanelFolder + nameof(UIPanelType.BattlePanel), BattlePanelTemplate.Build);
+        Resources.Register(PanelFolder + nameof(UIPanelType.SuccessPanel), SuccessPanelTemplate.Build);
+        Resources.Register(PanelFolder + nameof(UIPanelType.FailPanel), FailPanelTemplate.Build);
+        Resources.Register(PanelFolder + nameof(UIPanelType.MaxAskPanel), MaxAskPanelTemplate.Build);
+        Resources.Register(SimulatedAdSdk.PanelPath, AdPanelTemplate.Build);
+    }
+}

@@ -1,0 +1,160 @@
+using Vantorel.Content.Datas;
+using Vantorel.Content.Menus;
+using Vantorel.Content.Sprites;
+using Vantorel.Content.UI;
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Panels;
+
+/// <summary>
+/// "Prefabs/UI/BattlePanel": the HUD over the scope view. Back button top left, the score bar with its
+/// three star marks across the top, the bullets below it, the "+N" labels, the trophy display and the
+/// ready and finish banners. Its background is clear and lets every touch through to the rifle.
+/// </summary>
+internal static class BattlePanelTemplate
+{
+    private const float BarWidth = 720f;
+    private const float BarHeight = 44f;
+
+    public static GameObject Build()
+    {
+        (RectTransform root, RectTransform _, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.BattlePanel), Color.clear, Vector2.zero);
+        window.anchorMin = Vector2.zero;
+        window.anchorMax = Vector2.one;
+        window.sizeDelta = Vector2.zero;
+        BattlePanel panel = root.gameObject.AddComponent<BattlePanel>();
+
+        RectTransform shade = UiFactory.Rect("TopShade", window, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 420), new Vector2(0.5f, 1));
+        UiFactory.Image(shade, new Color(1, 1, 1, 0.7f), UiSprites.Vignette);
+
+        panel.btn_Back = PanelKit.RoundButton("btn_Back", window, new Vector2(0, 1), new Vector2(100, -110), 120, MenuSprites.ArrowLeft.Value);
+        ScoreBar(window, panel);
+        Bullets(window, panel);
+        Labels(window, panel);
+        Trophy(window, panel);
+        panel.obj_Ready = Banner("obj_Ready", window, TextKeys.Ready, TextKeys.Go);
+        panel.obj_Finish = Banner("obj_Finish", window, TextKeys.Finish);
+        return root.gameObject;
+    }
+
+    private static void ScoreBar(RectTransform window, BattlePanel panel)
+    {
+        RectTransform bar = UiFactory.Rect("ScoreBar", window, new Vector2(0.5f, 1), new Vector2(50, -110), new Vector2(BarWidth, BarHeight));
+
+        RectTransform sliderRt = UiFactory.Stretch("slider_score", bar);
+        RectTransform track = UiFactory.Stretch("Background", sliderRt);
+        track.offsetMin = new Vector2(-6, -6);
+        track.offsetMax = new Vector2(6, 6);
+        UiFactory.Image(track, new Color(0.03f, 0.04f, 0.06f, 0.85f), UiSprites.Pill);
+        RectTransform area = UiFactory.Stretch("Fill Area", sliderRt);
+        RectTransform fill = UiFactory.Stretch("Fill", area);
+        UiFactory.Image(fill, MenuKit.Gold, UiSprites.Pill);
+        RectTransform gloss = UiFactory.Rect("Gloss", fill, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -5), new Vector2(-20, 12), new Vector2(0.5f, 1));
+        UiFactory.Image(gloss, new Color(1f, 1f, 1f, 0.35f), UiSprites.Pill);
+        Slider slider = sliderRt.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.interactable = false;
+        slider.transition = Selectable.Transition.None;
+        slider.SetValueWithoutNotify(0f);
+        panel.slider_score = slider;
+
+        // The star marks sit on the bar at 40, 60 and 80 %, with the points they need under them.
+        foreach (float share in LevelReward.StarThresholds)
+        {
+            var mark = UiFactory.Rect("Goal" + (int)(share * 100), bar, new Vector2(0.5f, 0.5f), new Vector2((share - 0.5f) * BarWidth, 4), new Vector2(86, 86));
+            UiFactory.Image(mark, Color.white, MenuSprites.StarEmpty.Value);
+            RectTransform earned = UiFactory.Rect("Image", mark, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(86, 86));
+            UiFactory.Image(earned, Color.white, MenuSprites.StarFull.Value);
+            earned.gameObject.SetActive(false);
+            RectTransform points = UiFactory.Rect("Text", mark, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(140, 44));
+            Text text = UiFactory.Text(points, "0", 34, Color.white, TextAnchor.MiddleCenter, bold: true);
+            UiFactory.Outline(text, 2.5f, 0.7f);
+            panel.list_Goal.Add(mark);
+            panel.list_StarParticle.Add(PanelKit.Burst("StarBurst", mark, Vector2.zero, 120f, 34f));
+        }
+    }
+
+    private static void Bullets(RectTransform window, BattlePanel panel)
+    {
+        RectTransform content = UiFactory.Rect("bulletContent", window, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -236), new Vector2(620, 170), new Vector2(0, 1));
+        GridLayoutGroup grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(26, 66);
+        grid.spacing = new Vector2(9, 12);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 16;
+        panel.bulletContent = content;
+
+        RectTransform templates = UiFactory.Rect("Templates", window, new Vector2(0, 0), Vector2.zero, Vector2.zero);
+        templates.gameObject.SetActive(false);
+        RectTransform icon = UiFactory.Rect("item_Bullet", templates, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(26, 66));
+        UiFactory.Image(icon, Color.white, BattleSprites.Bullet.Value);
+        panel.item_Bullet = icon.gameObject;
+
+        RectTransform bonus = UiFactory.Rect("image_AddBullet", window, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -420), new Vector2(190, 84), new Vector2(0, 1));
+        panel.image_AddBullet = UiFactory.Image(bonus, new Color(0.05f, 0.07f, 0.1f, 0.8f), UiSprites.Pill);
+        bonus.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        RectTransform bullet = UiFactory.Rect("Icon", bonus, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(24, 60), new Vector2(0, 0.5f));
+        UiFactory.Image(bullet, Color.white, BattleSprites.Bullet.Value);
+        RectTransform amount = UiFactory.Rect("text_AddBullet", bonus, new Vector2(0, 0), new Vector2(1, 1), new Vector2(26, 0), new Vector2(-70, 0));
+        panel.text_AddBullet = UiFactory.Text(amount, "+1", 50, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.Outline(panel.text_AddBullet, 2.5f, 0.7f);
+    }
+
+    private static void Labels(RectTransform window, BattlePanel panel)
+    {
+        // Parked off screen on the right; each score slides it in, then out to the left.
+        float parked = Screen.width / 2 + 150;
+        RectTransform label = UiFactory.Rect("image_AddScore", window, new Vector2(0.5f, 0.5f), new Vector2(parked, 469), new Vector2(260, 112));
+        panel.image_AddScore = UiFactory.Image(label, new Color(0.05f, 0.07f, 0.1f, 0.75f), UiSprites.Pill);
+        label.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        RectTransform text = UiFactory.Stretch("Text", label);
+        Text points = UiFactory.Text(text, "+0", 72, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.Outline(points, 3f, 0.75f);
+    }
+
+    private static void Trophy(RectTransform window, BattlePanel panel)
+    {
+        panel.Guang = PanelKit.Glow("Guang", window, Vector2.zero, 760f, 2.6f, playOnEnable: false);
+        RectTransform trophy = UiFactory.Rect("rawImage_Trophy", window, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(420, 420));
+        RawImage raw = trophy.gameObject.AddComponent<RawImage>();
+        raw.raycastTarget = false;
+        trophy.localScale = Vector3.zero;
+        trophy.gameObject.SetActive(false);
+        panel.rawImage_Trophy = raw;
+        panel.TrophyBattle = new RenderTexture(512, 512, 16) { name = "TrophyBattle" };
+    }
+
+    private static GameObject Banner(string name, RectTransform window, params string[] keys)
+    {
+        RectTransform root = UiFactory.Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(0, 0));
+        root.anchorMin = new Vector2(0, 0.5f);
+        root.anchorMax = new Vector2(1, 0.5f);
+        root.sizeDelta = new Vector2(0, 220);
+        CanvasGroup group = root.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        RectTransform band = UiFactory.Stretch("Band", root);
+        UiFactory.Image(band, new Color(0.03f, 0.04f, 0.06f, 0.72f));
+        RectTransform lineTop = UiFactory.Rect("Line", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 6), new Vector2(0.5f, 1));
+        UiFactory.Image(lineTop, MenuKit.Gold);
+        RectTransform lineBottom = UiFactory.Rect("Line", band, new Vector2(0, 0), new Vector2(1, 0), Vector2.zero, new Vector2(0, 6), new Vector2(0.5f, 0));
+        UiFactory.Image(lineBottom, MenuKit.Gold);
+
+        BannerAnimation animation = root.gameObject.AddComponent<BannerAnimation>();
+        animation.band = band;
+        animation.group = group;
+        foreach (string key in keys)
+        {
+            RectTransform word = UiFactory.Stretch("Word" + key, root);
+            Text text = MenuKit.Label(word, key, 132, MenuKit.Gold, outline: false);
+            UiFactory.Outline(text, 4f, 0.8f);
+            word.gameObject.SetActive(false);
+            animation.steps.Add(word.gameObject);
+        }
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+}

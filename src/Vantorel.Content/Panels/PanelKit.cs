@@ -1,0 +1,154 @@
+using Vantorel.Content.Menus;
+using Vantorel.Content.Sprites;
+using Vantorel.Content.UI;
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Panels;
+
+/// <summary>
+/// The shared pieces of the battle and result panels: the panel layout (root with the panel component,
+/// full-screen background, the window that scales), the gold-rimmed window, the title ribbon, big
+/// buttons with localized labels, star slots and spark bursts.
+/// </summary>
+internal static class PanelKit
+{
+    public static readonly Color Green = Color.FromHex("#43A047");
+    public static readonly Color Orange = Color.FromHex("#FB8C00");
+    public static readonly Color Slate = Color.FromHex("#546E7A");
+    public static readonly Color Red = Color.FromHex("#E53935");
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.68f);
+
+    /// <summary>The three layers every panel template has; the root is inactive until the panel is pushed.</summary>
+    public static (RectTransform root, RectTransform bg, RectTransform window) Layout(string name, Color background, Vector2 windowSize)
+    {
+        RectTransform root = UiFactory.Stretch(name, null);
+        root.gameObject.SetActive(false);
+        RectTransform bg = UiFactory.Stretch("bg", root);
+        // A clear background lets the game be seen and touched through it (the HUD); any other one blocks.
+        if (background.a > 0f) UiFactory.Image(bg, background, raycast: true);
+        RectTransform window = UiFactory.Rect("window", bg, new Vector2(0.5f, 0.5f), Vector2.zero, windowSize);
+        return (root, bg, window);
+    }
+
+    /// <summary>A dark translucent rounded window with a rim of <paramref name="rim"/>.</summary>
+    public static void Frame(RectTransform window, Color rim)
+    {
+        UiFactory.Panel(window, rim);
+        RectTransform fill = UiFactory.Stretch("Fill", window);
+        fill.offsetMin = new Vector2(8, 8);
+        fill.offsetMax = new Vector2(-8, -8);
+        UiFactory.Panel(fill, MenuKit.PanelDark);
+    }
+
+    /// <summary>A ribbon across the window's top edge carrying a localized title.</summary>
+    public static void Title(RectTransform window, string key, Color ribbon)
+    {
+        RectTransform band = UiFactory.Rect("Ribbon", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
+        UiFactory.Image(band, ribbon, BattleSprites.Ribbon.Value);
+        RectTransform label = UiFactory.Stretch("Title", band);
+        label.offsetMin = new Vector2(70, 26);
+        label.offsetMax = new Vector2(-70, -10);
+        Text text = MenuKit.Label(label, key, 64, Color.white, outline: false);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 34;
+        text.resizeTextMaxSize = 64;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        UiFactory.Outline(text, 3f, 0.7f);
+    }
+
+    /// <summary>A big capsule button with a localized label and, for advertisement buttons, the video mark.</summary>
+    public static GameObject Button(string name, RectTransform parent, Vector2 position, Vector2 size, Color color, string labelKey, bool video = false)
+    {
+        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        MenuKit.Button(rt, MenuSprites.ButtonFace.Value, color);
+        float textLeft = 40f;
+        if (video)
+        {
+            float h = size.y * 0.46f;
+            RectTransform icon = UiFactory.Rect("Video", rt, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44, 4), new Vector2(h * 4f / 3f, h), new Vector2(0f, 0.5f));
+            UiFactory.Image(icon, Color.white, BattleSprites.Video.Value);
+            textLeft = 60f + h * 4f / 3f;
+        }
+        RectTransform label = UiFactory.Stretch("Text", rt);
+        label.offsetMin = new Vector2(textLeft, 12);
+        label.offsetMax = new Vector2(-40, -6);
+        Text text = MenuKit.Label(label, labelKey, (int)(size.y * 0.36f), Color.white, outline: false);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 24;
+        text.resizeTextMaxSize = (int)(size.y * 0.36f);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        UiFactory.Outline(text, 2.5f, 0.55f);
+        return rt.gameObject;
+    }
+
+    /// <summary>A paragraph of localized text.</summary>
+    public static Text Paragraph(RectTransform parent, string key, Vector2 position, Vector2 size, int fontSize)
+    {
+        RectTransform rt = UiFactory.Rect("Hint", parent, new Vector2(0.5f, 0.5f), position, size);
+        Text text = MenuKit.Label(rt, key, fontSize, new Color(0.9f, 0.92f, 0.95f, 1f), TextAnchor.MiddleCenter, bold: false);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 26;
+        text.resizeTextMaxSize = fontSize;
+        return text;
+    }
+
+    /// <summary>A burst of gold and white sparks, hidden until played.</summary>
+    public static UIParticle Burst(string name, RectTransform parent, Vector2 position, float distance, float sparkSize, int sparks = 10)
+    {
+        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.zero);
+        for (int i = 0; i < sparks; i++)
+        {
+            RectTransform spark = UiFactory.Rect("Spark", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (sparkSize * (i % 3 == 0 ? 1.3f : 0.9f)));
+            UiFactory.Image(spark, i % 2 == 0 ? MenuKit.Gold : new Color(1f, 1f, 0.9f, 1f), BattleSprites.Sparkle.Value);
+        }
+        UIParticle burst = rt.gameObject.AddComponent<UIParticle>();
+        burst.burst = true;
+        burst.duration = 0.7f;
+        burst.distance = distance;
+        rt.gameObject.SetActive(false);
+        return burst;
+    }
+
+    /// <summary>The turning light behind stars and trophies; it runs while active, or for <paramref name="duration"/> seconds.</summary>
+    public static UIParticle Glow(string name, RectTransform parent, Vector2 position, float size, float duration, bool playOnEnable)
+    {
+        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.one * size);
+        RectTransform outer = UiFactory.Rect("Rays", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        UiFactory.Image(outer, new Color(1f, 0.85f, 0.4f, 0.85f), MenuSprites.Glow.Value);
+        RectTransform inner = UiFactory.Rect("Core", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (size * 0.62f));
+        UiFactory.Image(inner, new Color(1f, 1f, 0.85f, 0.7f), MenuSprites.Glow.Value);
+        UIParticle glow = rt.gameObject.AddComponent<UIParticle>();
+        glow.burst = false;
+        glow.duration = duration;
+        glow.spin = 24f;
+        glow.playOnEnable = playOnEnable;
+        rt.gameObject.SetActive(false);
+        return glow;
+    }
+
+    /// <summary>A star slot (the dark star) with the earned gold star on top, hidden; returns the gold star.</summary>
+    public static GameObject StarSlot(string name, RectTransform parent, Vector2 position, float size)
+    {
+        RectTransform slot = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.one * size);
+        UiFactory.Image(slot, Color.white, MenuSprites.StarEmpty.Value);
+        RectTransform star = UiFactory.Rect("Star", slot, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        UiFactory.Image(star, Color.white, MenuSprites.StarFull.Value);
+        star.gameObject.SetActive(false);
+        return star.gameObject;
+    }
+
+    /// <summary>A round dark button with a white icon.</summary>
+    public static GameObject RoundButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, float size, Sprite icon)
+    {
+        RectTransform rt = UiFactory.Rect(name, parent, anchor, anchor, position, Vector2.one * size, new Vector2(0.5f, 0.5f));
+        MenuKit.Button(rt, UiSprites.Circle, MenuKit.DiscDark);
+        RectTransform ring = UiFactory.Rect("Ring", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        UiFactory.Image(ring, new Color(1f, 0.79f, 0.16f, 0.55f), BattleSprites.CountdownRing.Value);
+        RectTransform glyph = UiFactory.Rect("Icon", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (size * 0.5f));
+        UiFactory.Image(glyph, Color.white, icon);
+        return rt.gameObject;
+    }
+}

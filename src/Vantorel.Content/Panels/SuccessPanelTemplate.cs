@@ -1,0 +1,55 @@
+using Vantorel.Content.Datas;
+using Vantorel.Content.Menus;
+using Vantorel.Content.Sprites;
+using Vantorel.Content.UI;
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Panels;
+
+/// <summary>
+/// "Prefabs/UI/SuccessPanel": the won level. A gold ribbon, three stars in a turning light, the reward
+/// with its coin, the green double button (advertisement) and the collect button under it.
+/// </summary>
+internal static class SuccessPanelTemplate
+{
+    public static GameObject Build()
+    {
+        (RectTransform root, RectTransform _, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.SuccessPanel), PanelKit.Dim, new Vector2(920, 1160));
+        SuccessPanel panel = root.gameObject.AddComponent<SuccessPanel>();
+        PanelKit.Frame(window, MenuKit.Gold);
+        PanelKit.Title(window, TextKeys.LevelComplete, PanelKit.Orange);
+
+        panel.guang = PanelKit.Glow("guang", window, new Vector2(0, 250), 820f, 0f, playOnEnable: true);
+        var stars = new List<GameObject>();
+        var bursts = new List<UIParticle>();
+        (float x, float y, float size)[] places = { (-240f, 210f, 190f), (0f, 270f, 240f), (240f, 210f, 190f) };
+        for (int i = 0; i < places.Length; i++)
+        {
+            (float x, float y, float size) = places[i];
+            stars.Add(PanelKit.StarSlot("Star" + (i + 1), window, new Vector2(x, y), size));
+            bursts.Add(PanelKit.Burst("StarBurst" + (i + 1), window, new Vector2(x, y), size * 0.9f, size * 0.28f, 12));
+        }
+        panel.array_StarObj = stars.ToArray();
+        panel.array_Star = bursts.ToArray();
+
+        RectTransform caption = UiFactory.Rect("RewardCaption", window, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 60));
+        MenuKit.Label(caption, TextKeys.Reward, 42, MenuKit.LabelGrey);
+        RectTransform plate = UiFactory.Rect("RewardPlate", window, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(460, 120));
+        UiFactory.Image(plate, new Color(0f, 0f, 0f, 0.45f), UiSprites.Pill);
+        RectTransform coin = UiFactory.Rect("Coin", plate, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
+        UiFactory.Image(coin, Color.white, UiSprites.Coin);
+        RectTransform money = UiFactory.Rect("text_Money", plate, new Vector2(0, 0), new Vector2(1, 1), new Vector2(50, 0), new Vector2(-140, 0));
+        panel.text_Money = UiFactory.Text(money, "100", 80, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.Outline(panel.text_Money, 3f, 0.7f);
+
+        panel.btn_Double = PanelKit.Button("btn_Double", window, new Vector2(0, -270), new Vector2(640, 156), PanelKit.Green, TextKeys.Double, video: true);
+        RectTransform badge = UiFactory.Rect("Badge", (RectTransform)panel.btn_Double.transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -4), new Vector2(112, 64), new Vector2(0.5f, 0.5f));
+        UiFactory.Image(badge, PanelKit.Red, UiSprites.Pill);
+        RectTransform times = UiFactory.Stretch("Text", badge);
+        UiFactory.Outline(UiFactory.Text(times, "x2", 40, Color.white, TextAnchor.MiddleCenter, bold: true));
+        panel.btn_Get = PanelKit.Button("btn_Get", window, new Vector2(0, -450), new Vector2(420, 112), PanelKit.Slate, TextKeys.Collect);
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,72 @@
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Weapons;
+
+/// <summary>
+/// Shows the scope view while the rifle's scope is up: from the top of the raise while the finger is
+/// held, and through the first moment of the shot, when the reticle jumps with the recoil. The rifle
+/// model hides while the view shows, and the view never covers the bullet camera (it shows only while
+/// the rifle's own camera draws). Calling order: <c>OnEnable</c> makes the view from its template as a
+/// canvas of its own (a canvas must not hang under a turning 3D object); <c>LateUpdate</c>, after the
+/// animator has posed the rifle, shows or hides it; <c>OnDisable</c> hides it; <c>OnDestroy</c> removes it.
+/// </summary>
+public sealed class ScopeOverlay : MonoBehaviour
+{
+    /// <summary>Height of the raise from which the player looks through the scope.</summary>
+    public float showFrom = 0.9f;
+
+    /// <summary>Part of the firing motion during which the player still looks through the scope.</summary>
+    public float shotShowUntil = 0.25f;
+
+    /// <summary>How far the reticle jumps up at the shot, in virtual pixels.</summary>
+    public float kickPixels = 110f;
+
+    public WeaponScript? weapon;
+    public GameObject? viewTemplate;
+    public GameObject? model;
+
+    [NonSerialized] private GameObject? overlay;
+    [NonSerialized] private GameObject? view;
+    [NonSerialized] private RectTransform? reticle;
+
+    /// <summary>Whether the scope view shows this frame.</summary>
+    public bool IsShowing => view != null && view.activeSelf;
+
+    protected override void OnEnable()
+    {
+        if (overlay == null && viewTemplate != null)
+        {
+            overlay = Instantiate(viewTemplate);
+            view = overlay.transform.Find(ScopeOverlayView.ViewName)?.gameObject;
+            reticle = view?.transform.Find(ScopeOverlayView.ReticleName) as RectTransform;
+        }
+        Show(false, 0f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (weapon == null || weapon.animator == null || weapon.gunCamera == null) return;
+        AnimatorStateInfo state = weapon.animator.GetCurrentAnimatorStateInfo(0);
+        bool raised = weapon.isAiming && state.IsName(WeaponScript.AimState) && state.normalizedTime >= showFrom;
+        bool firing = state.IsName(WeaponScript.AimShootState) && state.normalizedTime < shotShowUntil;
+        bool show = (raised || firing) && weapon.gunCamera.isActiveAndEnabled;
+        float kick = firing ? MathF.Sin(Math.Clamp(state.normalizedTime / shotShowUntil, 0f, 1f) * MathF.PI) * kickPixels : 0f;
+        Show(show, kick);
+    }
+
+    protected override void OnDisable() => Show(false, 0f);
+
+    protected override void OnDestroy()
+    {
+        if (overlay != null) Destroy(overlay);
+    }
+
+    private void Show(bool show, float kick)
+    {
+        if (view != null && view.activeSelf != show) view.SetActive(show);
+        if (model != null && model.activeSelf == show) model.SetActive(!show);
+        if (reticle != null && reticle.anchoredPosition.y != kick) reticle.anchoredPosition = new Vector2(0f, kick);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Vantorel.Engine;
+using Vantorel.Game;
+
+namespace Vantorel.Content.Weapons;
+
+/// <summary>
+/// Puts the rifles under "Prefabs/Weapons/" + rifle id, one per <see cref="EWeaponName"/>, and the bullet
+/// and its camera rig under "Prefabs/Models/". Templates are built on first load.
+/// </summary>
+public static class WeaponResources
+{
+    public const string WeaponPrefix = "Prefabs/Weapons/";
+    public const string BulletPath = "Prefabs/Models/Bullet";
+    public const string SlowCameraPath = "Prefabs/Models/SlowCamera";
+
+    private static readonly object Gate = new();
+
+    /// <summary>Layer of the targets a followed shot is aimed at (zombies, the trophy, range targets).</summary>
+    public const string TargetLayer = "Target";
+
+    /// <summary>Layer of the range's base boards, which are followed while they carry something.</summary>
+    public const string BaseBoardLayer = "BaseBoard";
+
+    /// <summary>
+    /// Registers every rifle, the bullet and the rig, and names the two layers the rifle's ray casts look
+    /// for (before any template is built, so the templates can be put on them). Paths and layers already
+    /// there are left alone, so a second call changes nothing.
+    /// </summary>
+    public static void Register()
+    {
+        lock (Gate)
+        {
+            EnsureLayer(TargetLayer, 9);
+            EnsureLayer(BaseBoardLayer, 10);
+            for (int id = 0; id < RifleStyles.All.Count; id++)
+            {
+                RifleStyle style = RifleStyles.All[id];
+                RegisterOnce(WeaponPrefix + id.ToString(CultureInfo.InvariantCulture), () => RifleTemplate.Build(style));
+            }
+            RegisterOnce(BulletPath, BulletTemplate.Build);
+            RegisterOnce(SlowCameraPath, BulletTemplate.BuildSlowCamera);
+        }
+    }
+
+    internal static GameObject LoadBullet() => Load(BulletPath);
+
+    internal static GameObject LoadSlowCamera() => Load(SlowCameraPath);
+
+    private static GameObject Load(string path) =>
+        Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The resource \"" + path + "\" is not registered.");
+
+    /// <summary>Names a free layer <paramref name="name"/>, preferring <paramref name="preferred"/>, unless a layer has that name already.</summary>
+    private static void EnsureLayer(string name, int preferred)
+    {
+        if (LayerMask.NameToLayer(name) >= 0) return;
+        for (int layer = preferred; layer < 32; layer++)
+        {
+            if (LayerMask.LayerToName(layer).Length > 0) continue;
+            LayerMask.Define(layer, name);
+            return;
+        }
+        throw new InvalidOperationException("There is no free physics layer left for \"" + name + "\".");
+    }
+
+    private static void RegisterOnce(string path, Func<Engine.Object> builder)
+    {
+        if (!Resources.Exists(path)) Resources.Register(path, builder);
+    }
+}

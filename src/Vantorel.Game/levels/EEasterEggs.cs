@@ -1,0 +1,10 @@
+namespace Vantorel.Game;
+
+/// <summary>Kinds of bonus target released by breaking certain range targets.</summary>
+public enum EEasterEggs
+{
+    Null = -1,
+    Bat = 0,
+    Envelope = 1,
+    Balloon = 2,
+}

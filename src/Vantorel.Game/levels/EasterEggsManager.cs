@@ -1,0 +1,63 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Game;
+
+/// <summary>
+/// Makes the bonus targets: a plain object created on first use (one per run), holding the three
+/// templates, loaded from their resources when it is created. <see cref="isLoadScene"/> is raised by the
+/// level screen while it loads a scene, and every live bonus target leaves at its next frame.
+/// </summary>
+public class EasterEggsManager
+{
+    public const string BalloonPath = "Prefabs/Models/气球";
+    public const string EnvelopePath = "Prefabs/Models/信封";
+    public const string BatPath = "Prefabs/Models/Bat";
+
+    private static readonly object Gate = new();
+    private static EasterEggsManager? instance;
+
+    public GameObject? _bat;
+    public GameObject? _envelope;
+    public GameObject? _balloon;
+    public bool isLoadScene;
+
+    static EasterEggsManager()
+    {
+        // The templates and the flag belong to one run of the game.
+        World.RegisterReset(static () =>
+        {
+            lock (Gate) instance = null;
+        });
+    }
+
+    public EasterEggsManager()
+    {
+        _bat = Resources.Load<GameObject>(BatPath);
+        _envelope = Resources.Load<GameObject>(EnvelopePath);
+        _balloon = Resources.Load<GameObject>(BalloonPath);
+    }
+
+    public static EasterEggsManager Instance
+    {
+        get
+        {
+            lock (Gate) return instance ??= new EasterEggsManager();
+        }
+    }
+
+    public EasterEggsInfo CreateBalloon(Vector3 _pos) => Create(_balloon, BalloonPath, _pos);
+
+    public EasterEggsInfo CreateEnvelope(Vector3 _pos) => Create(_envelope, EnvelopePath, _pos);
+
+    public EasterEggsInfo CreateBat(Vector3 _pos) => Create(_bat, BatPath, _pos);
+
+    private static EasterEggsInfo Create(GameObject? template, string path, Vector3 position)
+    {
+        if (template == null) throw new InvalidOperationException($"The bonus target template \"{path}\" is not registered.");
+        GameObject go = GameObjectPool.Instance.CreateObject(template, position, Quaternion.identity);
+        EasterEggsInfo info = go.GetComponent<EasterEggsInfo>()
+            ?? throw new InvalidOperationException($"The bonus target \"{path}\" carries no {nameof(EasterEggsInfo)}.");
+        info.Init();
+        return info;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Vantorel.Game;
+
+/// <summary>The setting page of the home screen (page 4). Its controls are laid out in the page itself.</summary>
+public class SettingPanel : UIBase;

@@ -1,0 +1,4 @@
+namespace Vantorel.Game;
+
+/// <summary>The shop page of the home screen (page 0). Its offers are laid out in the page itself.</summary>
+public class ShopPanel : UIBase;

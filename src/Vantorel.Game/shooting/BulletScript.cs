@@ -1,0 +1,247 @@
+using System.Collections;
+using Vantorel.Engine;
+using Random = Vantorel.Engine.Random;
+using Vantorel.Engine.Tweening;
+
+namespace Vantorel.Game;
+
+/// <summary>
+/// A pooled bullet. It flies straight along its forward axis, resolves every contact by the tag of what
+/// it hit (<see cref="BulletHitDispatch"/>), spends its <see cref="Power"/> on what it meets and collects
+/// the points of what it breaks, which go to the battle HUD when it is retired. A shot the rifle judged
+/// worth following flies at half speed under the bullet camera: game time crawls at 5 % and a camera
+/// rides behind the spinning bullet until the first contact.
+/// Calling order: <c>OnEnable</c> (the pool hands the bullet out for a shot) arms it; every
+/// <c>FixedUpdate</c> drives it; <c>LateUpdate</c> carries the shown model on between physics steps;
+/// <c>OnCollisionEnter</c> resolves a contact; <c>OnDisable</c> (retirement
+/// by any rule or timer, also when the battle view is left) ends the bullet camera and pays the points.
+/// </summary>
+public class BulletScript : MonoBehaviour
+{
+    /// <summary>Name of the game manager's child under which live bullets fly.</summary>
+    public const string PoolParentName = "BulletPool";
+
+    /// <summary>Name of the visible bullet model under the bullet.</summary>
+    public const string ModelName = "子弹";
+
+    public const float NormalSpeed = 400f;
+    public const float FollowedSpeed = 200f;
+
+    /// <summary>Game speed while the bullet camera rides.</summary>
+    public const float BulletTimeScale = 0.05f;
+
+    /// <summary>Force with which a broken object's fragments are thrown along the shot.</summary>
+    private const float FragmentForce = 3f;
+
+    public float destroyAfter = 3f;
+    public bool destroyOnImpact = true;
+    public float minDestroyTime;
+    public float maxDestroyTime;
+    public Transform[] bloodImpactPrefabs = [];
+    public Transform[] metalImpactPrefabs = [];
+    public Transform[] dirtImpactPrefabs = [];
+    public Transform[] concreteImpactPrefabs = [];
+    public GameObject[] DestroyableObjects = [];
+    public Coroutine? DestroyAfterCoruntine;
+    public int Power;
+    public int mscore;
+
+    /// <summary>Layers a chain explosion searches.</summary>
+    public int layer;
+
+    /// <summary>Template of the camera rig that rides behind a followed bullet.</summary>
+    public Transform? SlowCamera;
+
+    /// <summary>The live copy of <see cref="SlowCamera"/>; none once it has let go of the bullet.</summary>
+    public Transform? CameraClone;
+
+    /// <summary>The visible bullet model, the child "子弹"; shown only while the bullet camera follows it.</summary>
+    public Transform? bulletObj;
+
+    [NonSerialized] private Rigidbody? body;
+
+    /// <summary>Whether the bullet camera follows this bullet, fixed when it is handed out: a later shot must not change what this one does.</summary>
+    [NonSerialized] private bool followed;
+
+    [NonSerialized] private int rifleId;
+    [NonSerialized] private Action? showBackButton;
+
+    /// <summary>Whether the bullet camera follows this bullet.</summary>
+    public bool IsFollowed => followed;
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        if (bulletObj == null) bulletObj = transform.Find(ModelName);
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager gm = GameManager.Instance;
+        WeaponScript weapon = gm.script_nowWeapon ?? throw new InvalidOperationException("A bullet was fired without a rifle in hand.");
+        Power = weapon.mData.power;
+        rifleId = weapon.id;
+        followed = gm.ShowSlowCamera;
+
+        if (followed)
+        {
+            Transform model = Model;
+            gm.CloseAllCamera();
+            // A hit point right at the muzzle must not hand the audio an infinite pitch.
+            AudioManager.Instance.PlaySound(AudioType.子弹飞行, 10f / Mathf.Max(gm.bulletMoveDistance, 0.01f), false);
+            model.localRotation = Quaternion.identity;
+            if (SlowCamera != null)
+            {
+                CameraClone = Instantiate(SlowCamera, model);
+                CameraClone.gameObject.SetActive(true);
+            }
+        }
+
+        if (DestroyAfterCoruntine != null) StopCoroutine(DestroyAfterCoruntine);
+        DestroyAfterCoruntine = StartCoroutine(RetireAfter(destroyAfter));
+        mscore = 0;
+    }
+
+    protected override void FixedUpdate()
+    {
+        Rigidbody rb = body ?? throw new InvalidOperationException("The bullet \"" + name + "\" has no rigid body.");
+        Vector3 forward = transform.forward;
+        if (!followed)
+        {
+            rb.velocity = forward * NormalSpeed;
+            return;
+        }
+        rb.velocity = forward * FollowedSpeed;
+        if (!Model.gameObject.activeSelf) StartBulletTime();
+    }
+
+    protected override void LateUpdate()
+    {
+        // At 5 % speed a physics step comes only every few frames; the shown bullet (and the camera on it)
+        // runs on from the last step along the flight, so the ride is smooth instead of jumping.
+        if (!followed || bulletObj == null || !bulletObj.gameObject.activeSelf) return;
+        float ahead = Mathf.Max(0f, Time.time - Time.fixedTime) * FollowedSpeed;
+        bulletObj.localPosition = new Vector3(0f, 0f, ahead);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        // A contact reported in the step the bullet was retired in is no longer this shot's business.
+        if (!isActiveAndEnabled) return;
+        ReleaseSlowCamera();
+        if (!destroyOnImpact) StartCoroutine(RetireAfter(Random.Range(minDestroyTime, maxDestroyTime)));
+        BulletHitDispatch.Resolve(this, collision);
+    }
+
+    protected override void OnDisable()
+    {
+        // The manager goes with the run; a bullet torn down after it has nobody left to tell.
+        GameManager? gm = GameManager.Existing;
+        if (gm == null) return;
+
+        if (followed)
+        {
+            AudioManager.Instance.StopSound(AudioType.子弹飞行);
+            if (rifleId != (int)EWeaponName.SR06 && rifleId != (int)EWeaponName.SR07)
+            {
+                if (WeaponFireAudio.Chambering(rifleId) is { } chambering) gm.PlaySound(chambering, 0.5f);
+                gm.PlaySound(AudioType.子弹落地, 1f);
+            }
+            // Retired before any contact (by its timer, or because the battle view was left): the camera
+            // must still let go, or no camera would draw any more.
+            ReleaseSlowCamera();
+            if (bulletObj != null)
+            {
+                bulletObj.gameObject.SetActive(false);
+                bulletObj.localPosition = Vector3.zero;
+            }
+            EndBulletTime(gm);
+        }
+
+        gm.StartWaitToDo(1.5f, showBackButton ??= ShowBackButton);
+        EventCenter.Broadcast(EventTypeEnum.AddScore, mscore);
+    }
+
+    /// <summary>Deactivates the bullet, which retires it; a second call does nothing.</summary>
+    public void Retire()
+    {
+        if (gameObject.activeSelf) gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Spends the bullet's power on <paramref name="hp"/> hit points and returns what is left of them:
+    /// a bullet weaker than the hit points loses all its power, otherwise it loses as much as they were.
+    /// </summary>
+    public int Damage(int hp)
+    {
+        if (Power < hp)
+        {
+            hp -= Power;
+            Power = 0;
+            return hp;
+        }
+        Power -= hp;
+        return 0;
+    }
+
+    /// <summary>Breaks <paramref name="target"/> into about <paramref name="fragments"/> pieces thrown along the shot.</summary>
+    public void Explode(GameObject target, int fragments) => Fracture.Break(target, fragments, transform.forward.normalized, FragmentForce);
+
+    /// <summary>First step of a followed shot: moving things freeze, the bullet shows and spins, game time crawls.</summary>
+    private void StartBulletTime()
+    {
+        GameManager.Instance.isPause = true;
+        Transform model = Model;
+        model.gameObject.SetActive(true);
+        Time.timeScale = BulletTimeScale;
+        // The spin and the zoom run on real time, so they play at full speed while the world crawls.
+        model.DOLocalRotate(new Vector3(0f, 0f, 100f), 2f).SetUpdate(true);
+        if (CameraClone == null) return;
+        CameraClone.DOLocalRotate(new Vector3(0f, 0f, -100f), 2f).SetUpdate(true);
+        if (CloneCamera() is { } camera) camera.DOFieldOfView(80f, 1f).SetEase(Ease.Linear).SetUpdate(true);
+    }
+
+    /// <summary>The bullet camera lets go: it stays behind where it was, the game runs at full speed again, and the scene cameras return a second later.</summary>
+    private void ReleaseSlowCamera()
+    {
+        Transform? clone = CameraClone;
+        if (clone == null) return;
+        CameraClone = null;
+        GameManager gm = GameManager.Instance;
+        clone.DOKill();
+        if (CloneCamera(clone) is { } camera) camera.DOKill();
+        EndBulletTime(gm);
+        clone.SetParent(null, true);
+        clone.position -= clone.forward;
+        Destroy(clone.gameObject, 1f);
+        gm.OpenAllCamera();
+    }
+
+    private static void EndBulletTime(GameManager gm)
+    {
+        // Only the bullet camera's own slow motion is undone: a stopped game (an advertisement) stays stopped.
+        if (Time.timeScale == BulletTimeScale) Time.timeScale = 1f;
+        gm.isPause = false;
+    }
+
+    private IEnumerator RetireAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Retire();
+    }
+
+    private static void ShowBackButton()
+    {
+        if (UIManager.Instance.GetUI(UIPanelType.BattlePanel) is BattlePanel hud) hud.SetBtnBackState(true);
+    }
+
+    private Camera? CloneCamera(Transform? clone = null)
+    {
+        clone ??= CameraClone;
+        if (clone == null) return null;
+        Vantorel.Game.SlowCamera? rig = clone.GetComponent<Vantorel.Game.SlowCamera>();
+        return rig != null && rig.cam != null ? rig.cam : clone.GetComponentInChildren<Camera>(true);
+    }
+
+    private Transform Model => bulletObj ?? throw new InvalidOperationException("The bullet \"" + name + "\" has no model \"" + ModelName + "\".");
+}

@@ -1,0 +1,115 @@
+using Vantorel.Content;
+using Vantorel.Content.Panels;
+using Vantorel.Content.Weapons;
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+
+namespace Vantorel.Game.Tests.Battle;
+
+/// <summary>
+/// The game on the headless host with the battle panels and a quick, reliable advertising stand-in
+/// (every load fills after 0.1 s, nothing fails, a rewarded advertisement pays after 1 s). A battle is
+/// entered through the level page's Play, on a level whose score total the test chooses.
+/// </summary>
+internal sealed class BattleHost : IDisposable
+{
+    public static SimulatedAdSettings QuickAds(float loadSeconds = 0.1f) => new()
+    {
+        InitSeconds = 0f,
+        LoadSeconds = loadSeconds,
+        FillRate = 1f,
+        DisplayFailRate = 0f,
+        RewardedSeconds = 1f,
+        InterstitialSeconds = 0.5f,
+        ConsentDialogState = ConsentDialogState.DoesNotApply,
+        NetworkReachable = true,
+    };
+
+    public BattleHost(SimulatedAdSettings? ads = null)
+    {
+        GameContent.Install();
+        WeaponResources.Register();
+        BattlePanelResources.Register();
+        Host = new HeadlessHost();
+        Host.Start(0);
+        // The scene may bring its own advertising adapter; either way it runs our stand-in with these settings.
+        if (MaxAdManager.instance == null)
+        {
+            var services = new GameObject("AdServices");
+            Engine.Object.DontDestroyOnLoad(services);
+            services.AddComponent<SimulatedAdSdk>();
+            services.AddComponent<MaxAdManager>();
+            services.AddComponent<LogServerManager>();
+        }
+        Sdk = Engine.Object.FindObjectOfType<SimulatedAdSdk>() ?? throw new InvalidOperationException("The advertising adapter runs without our stand-in SDK.");
+        Sdk.settings = ads ?? QuickAds();
+        Host.RunUntil(() => Engine.Object.FindObjectOfType<PositionManager>() != null && RewardedReady, 5f, throwOnTimeout: true);
+        Host.RunSeconds(0.2f);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SimulatedAdSdk Sdk { get; }
+
+    public GameManager Game => GameManager.Instance;
+
+    public bool RewardedReady => Sdk.StateOf(AdKind.Rewarded) == SimulatedAdState.Ready;
+
+    public BattlePanel Hud => (BattlePanel)UIManager.Instance.GetUI(UIPanelType.BattlePanel)!;
+
+    public string? TopPanel => UIManager.Instance.GetTopPanel();
+
+    /// <summary>Presses Play on level <paramref name="level"/> worth <paramref name="levelScore"/> points and waits for the bullets.</summary>
+    public BattleHost Play(int level = 0, int levelScore = 50)
+    {
+        Game.nowLevel = level;
+        Game.LevelScore = levelScore;
+        var stage = (StagePanel)UIController.Instance.GetPanel(UIPanelType.StagePanel)!;
+        stage.btn_PlayClick();
+        Host.RunUntil(() => Game.BulletNumber > 0 && Hud.list_Bullet.Count == Game.BulletNumber, 2f, throwOnTimeout: true);
+        return this;
+    }
+
+    /// <summary>Spends the last bullet with <paramref name="score"/> points on the board, in the same frame.</summary>
+    public void RunOutWith(int score)
+    {
+        Game.BulletNumber = 0;
+        Game.NowScore = score;
+    }
+
+    /// <summary>Plays until the result panel of <paramref name="state"/> is on top.</summary>
+    public void UntilResult(GameState state)
+    {
+        string panel = (state == GameState.Success ? nameof(UIPanelType.SuccessPanel) : nameof(UIPanelType.FailPanel)) + "(Clone)";
+        Host.RunUntil(() => TopPanel == panel, 5f, throwOnTimeout: true);
+        Host.RunSeconds(0.3f);
+    }
+
+    /// <summary>Presses and releases the finger on the centre of <paramref name="target"/>, through the event system as a player would.</summary>
+    public void Tap(GameObject target)
+    {
+        var rt = (RectTransform)target.transform;
+        Rect r = rt.rect;
+        Vector3 c = rt.localToWorldMatrix.MultiplyPoint3x4(new Vector3(r.center.x, r.center.y, 0f));
+        Host.Press(c.x, c.y);
+        Host.RunFrames(1);
+        Host.Release();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Closes the advertisement on screen with its close button.</summary>
+    public void CloseAd()
+    {
+        SimulatedAdPanel panel = Sdk.ShowingPanel ?? throw new InvalidOperationException("No advertisement is on screen.");
+        Tap(panel.btn_Close);
+    }
+
+    /// <summary>Waits out the countdown of the advertisement on screen, then closes it.</summary>
+    public void WatchAd()
+    {
+        Host.RunUntil(() => Sdk.ShowingPanel is { IsCompleted: true }, 5f, throwOnTimeout: true);
+        CloseAd();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,58 @@
+using Vantorel.Content;
+using Vantorel.Content.Levels;
+using Vantorel.Content.Panels;
+using Vantorel.Content.Weapons;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Tests.Menus;
+
+/// <summary>
+/// The game started on the headless host in a data directory of its own, optionally from a prepared save:
+/// a first run writes the record the test asks for (consent already given), the second run starts from that file as a player would.
+/// </summary>
+internal sealed class HomeHost : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vantorel-menus", Guid.NewGuid().ToString("N"));
+
+    public HomeHost(Action<SaveData>? prepare = null)
+    {
+        GameContent.Install();
+        // The rifles, the zombies and the battle display, for the tests that play on from the home screen.
+        WeaponResources.Register();
+        LevelResources.Register();
+        BattlePanelResources.Register();
+        // A player who has answered the consent prompt already: the home screen comes up without it.
+        using (var first = new HeadlessHost(Options()))
+        {
+            first.Start(0);
+            SaveData.Instance.AllowUserConsent = 1;
+            prepare?.Invoke(SaveData.Instance);
+            SaveManager.Save();
+        }
+        Host = new HeadlessHost(Options());
+        Host.Start(0);
+        // The first frame starts the home screen; the level scene arrives at its end and starts in the next.
+        Host.RunFrames(3);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIController Home => UIController.Instance;
+
+    public StagePanel Stage => (StagePanel)Home.GetPanel(UIPanelType.StagePanel)!;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning($"The test data directory {dataDir} could not be removed: {e.Message}");
+        }
+    }
+
+    private HostOptions Options() => new() { Headless = true, DataDir = dataDir };
+}

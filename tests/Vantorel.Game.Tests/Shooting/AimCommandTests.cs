@@ -1,0 +1,45 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Tests.Shooting;
+
+/// <summary>The script command that turns the rifle onto a target for demonstrations and tests.</summary>
+[Collection("World")]
+public sealed class AimCommandTests
+{
+    [Theory]
+    [InlineData("")]
+    [InlineData("zombie:0")]
+    [InlineData("zombie:-1")]
+    [InlineData("zombie:two")]
+    [InlineData("zombie:")]
+    public void A_target_that_cannot_be_played_fails_when_the_script_is_read(string target) =>
+        Assert.Throws<FormatException>(() => AimCommand.Parse(new ScriptArguments("aim", target)));
+
+    [Fact]
+    public void Aiming_at_a_placed_zombie_turns_the_scope_onto_it_and_keeps_the_view_limits()
+    {
+        using var session = new BattleSession("at 3.5 aim zombie:2\nat 3.6 aim Sky Mark\n");
+        session.Enter(0, clearLevel: false);
+        var sky = new GameObject("Sky Mark");
+        sky.transform.position = session.Eye.transform.position + Quaternion.Euler(-60f, 0f, 0f) * session.Game.cameraControl!.transform.forward * 50f;
+
+        session.Host.RunUntil(() => session.Host.ElapsedSeconds > 3.52, 5f, throwOnTimeout: true);
+        ZombieControl zombie = LevelManager.Instance.list_allZombie[1];
+        Vector3 toZombie = (AimCommand.AimPoint(zombie.gameObject) - session.Eye.transform.position).normalized;
+        Assert.True(Vector3.Angle(session.Eye.transform.forward, toZombie) < 0.3f);
+        Assert.Equal(0f, session.Game.cameraControl.currentXSpeed);
+
+        session.Host.RunUntil(() => session.Host.ElapsedSeconds > 3.62, 5f, throwOnTimeout: true);
+        CameraControl view = session.Game.cameraControl;
+        Assert.Equal(view.minYValue, view.ClampAngle(view.arms!.transform.localEulerAngles.x), 2);
+        Assert.Empty(session.Host.World.Exceptions);
+    }
+
+    [Fact]
+    public void Aiming_without_a_rifle_in_hand_is_a_fault_of_the_script()
+    {
+        using var session = new BattleSession("at 1.5 aim zombie:1\n");
+        session.Host.RunUntil(() => session.Host.ElapsedSeconds > 1.52, 5f);
+        Assert.Contains(session.Host.World.Exceptions, e => e.Message.Contains("no rifle", StringComparison.Ordinal));
+    }
+}
