@@ -70,6 +70,55 @@ internal sealed class BattleHost : IDisposable
         return this;
     }
 
+    /// <summary>Presses the level page's Play with the pointer, on the level it shows, and waits for the rifle's view.</summary>
+    public BattleHost PlayFromStage()
+    {
+        var stage = (StagePanel)UIController.Instance.GetPanel(UIPanelType.StagePanel)!;
+        Tap(stage.btn_Play.gameObject);
+        Host.RunUntil(() => Game.cameraControl != null && Game.cameraControl.enabled, 3f, throwOnTimeout: true);
+        Host.RunSeconds(0.5f);
+        return this;
+    }
+
+    /// <summary>
+    /// Turns the rifle onto <paramref name="point"/>, holds until the scope is up, fires, and waits until
+    /// the bullet is gone and game time runs at full speed again (a followed shot takes seconds of real time).
+    /// </summary>
+    public void ShootAt(Vector3 point)
+    {
+        AimCommand.Aim(point, "the test's aim point");
+        WeaponScript rifle = Game.script_nowWeapon ?? throw new InvalidOperationException("No rifle in hand.");
+        Host.Press(Screen.VirtualWidth * 0.5f, Screen.VirtualHeight * 0.5f);
+        Host.RunUntil(() => rifle.animator!.GetCurrentAnimatorStateInfo(0) is var s && s.IsName(WeaponScript.AimState) && s.normalizedTime >= 1f, 3f, throwOnTimeout: true);
+        Host.Release();
+        Host.RunFrames(3);
+        Host.RunUntil(() => Time.timeScale == 1f && !BulletFlying(), 15f, throwOnTimeout: true);
+    }
+
+    /// <summary>Shoots each zombie still standing, one bullet each, while the battle lasts.</summary>
+    public void ShootEveryZombie()
+    {
+        foreach (ZombieControl z in LevelManager.Instance.list_allZombie.ToArray())
+            if (!z.isDie && Game.gameState == GameState.Battle) ShootAt(AimCommand.AimPoint(z.gameObject));
+    }
+
+    /// <summary>Fires every bullet left high over the town, where nothing can be hit.</summary>
+    public void ShootAllIntoTheSky()
+    {
+        while (Game.gameState == GameState.Battle && Game.BulletNumber > 0)
+        {
+            Transform eye = Game.script_nowWeapon!.gunCamera!.transform;
+            ShootAt(eye.position + Vector3.up * 100f + eye.forward * 20f);
+        }
+    }
+
+    private bool BulletFlying()
+    {
+        foreach (Transform t in Game.transform.Find(BulletScript.PoolParentName)!)
+            if (t.gameObject.activeSelf) return true;
+        return false;
+    }
+
     /// <summary>Spends the last bullet with <paramref name="score"/> points on the board, in the same frame.</summary>
     public void RunOutWith(int score)
     {
