@@ -16,9 +16,11 @@ internal static class BulletTemplate
     /// <summary>Seconds a bullet that meets nothing flies before it retires (1.2 km at full speed).</summary>
     public const float Lifetime = 3f;
 
-    private static readonly Color Copper = new(0.8f, 0.46f, 0.22f);
-    private static readonly Color Brass = new(0.78f, 0.62f, 0.3f);
-    private static readonly Color Groove = new(0.42f, 0.22f, 0.1f);
+    private static readonly Color Copper = new(0.9f, 0.52f, 0.3f);
+    private static readonly Color Brass = new(0.96f, 0.78f, 0.38f);
+    private static readonly Color Rim = new(0.72f, 0.56f, 0.26f);
+    private static readonly Color Primer = new(0.62f, 0.62f, 0.6f);
+    private static readonly Color Groove = new(0.78f, 0.6f, 0.28f);
 
     private static readonly Lazy<Material> SharedMaterial = new(() => new Material(ShaderKind.Lit, Color.white) { name = "Bullet" });
 
@@ -61,14 +63,15 @@ internal static class BulletTemplate
         return root;
     }
 
-    /// <summary>A jacketed bullet, oversized so the bullet camera reads it, with rifling marks that show its spin.</summary>
+    /// <summary>A brass-cased bullet with a copper tip and a primer at its base, oversized so the bullet camera reads it, with rifling marks that show its spin.</summary>
     private static Transform BuildModel(Transform parent)
     {
         var mb = new MeshBuilder();
         Quaternion alongZ = Quaternion.Euler(90f, 0f, 0f);
-        mb.AddCylinder(new Vector3(0f, 0f, -0.015f), 0.012f, 0.012f, 0.06f, 16, alongZ, Copper);
-        mb.AddCylinder(new Vector3(0f, 0f, 0.04f), 0.012f, 0.0015f, 0.05f, 16, alongZ, Copper);
-        mb.AddCylinder(new Vector3(0f, 0f, -0.049f), 0.0105f, 0.012f, 0.008f, 16, alongZ, Brass);
+        mb.AddCylinder(new Vector3(0f, 0f, -0.015f), 0.012f, 0.012f, 0.06f, 24, alongZ, Brass);
+        mb.AddCylinder(new Vector3(0f, 0f, 0.04f), 0.012f, 0.0015f, 0.05f, 24, alongZ, Copper);
+        mb.AddCylinder(new Vector3(0f, 0f, -0.049f), 0.0105f, 0.012f, 0.008f, 24, alongZ, Rim);
+        mb.AddCylinder(new Vector3(0f, 0f, -0.0535f), 0.004f, 0.004f, 0.001f, 12, alongZ, Primer);
         for (int i = 0; i < 6; i++)
         {
             Quaternion around = Quaternion.Euler(0f, 0f, i * 60f);

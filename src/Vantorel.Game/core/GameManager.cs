@@ -234,12 +234,17 @@ public class GameManager : MonoSingleton<GameManager>
         panel.AddBullet(count);
     }
 
-    /// <summary>Returns the view to the level screen after a won level, with the list moved on to the next level.</summary>
+    /// <summary>
+    /// Returns the view to the level screen after a won level, with the list moved on to the next level
+    /// and the won level's row showing the stars just earned (a row still on screen is not redrawn by the move).
+    /// </summary>
     public void SuccessLoadScene()
     {
         StagePanel stage = Stage();
+        int won = nowLevel;
         stage.listView2.MoveToRow(SaveData.Instance.completeLevel + 1, LevelListOffset);
         stage.listView2.FinishSnapNow();
+        stage.RefreshLevelStars(won);
         LeaveBattleView(0.1f);
         UIController.Instance.list_HomePanel[StagePageIndex].SetActive(true);
     }

@@ -154,9 +154,11 @@ public class StagePanel : UIBase
     }
 
     /// <summary>Redraws the stars of the level before the current one, the level just played.</summary>
-    public void RefreshLevelList()
+    public void RefreshLevelList() => RefreshLevelStars(GameManager.Instance.nowLevel - 1);
+
+    /// <summary>Redraws the stars of row <paramref name="index"/> when it is shown; a row shown later is drawn from the save anyway.</summary>
+    public void RefreshLevelStars(int index)
     {
-        int index = GameManager.Instance.nowLevel - 1;
         if (index < 0) return;
         RecyclingListRow? row = listView2.GetShownRowByIndex(index);
         if (row == null) return;

@@ -39,6 +39,9 @@ public sealed class FullBattleTests : IDisposable
         Assert.Equal(level, Save.completeLevel);
         Assert.Equal(money + LevelReward.Single(level), Save.money);
         Assert.Equal(level + 1, game.Game.nowLevel);
+        var stage = (StagePanel)UIController.Instance.GetPanel(UIPanelType.StagePanel)!;
+        LevelItem won = stage.listView2.GetShownRowByIndex(level)!.GetComponent<LevelItem>()!;
+        Assert.Equal(3, won.starList.Count(s => s.activeInHierarchy));
         AssertSettled();
     }
 
