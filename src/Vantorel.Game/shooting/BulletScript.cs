@@ -121,6 +121,8 @@ public class BulletScript : MonoBehaviour
         // runs on from the last step along the flight, so the ride is smooth instead of jumping.
         if (!followed || bulletObj == null || !bulletObj.gameObject.activeSelf) return;
         float ahead = Mathf.Max(0f, Time.time - Time.fixedTime) * FollowedSpeed;
+        // Never past what the next step will meet: the ride stops at the zombie, not inside it.
+        if (ahead > 0f && Physics.Raycast(transform.position, transform.forward, out RaycastHit hit, ahead)) ahead = hit.distance;
         bulletObj.localPosition = new Vector3(0f, 0f, ahead);
     }
 
@@ -211,6 +213,8 @@ public class BulletScript : MonoBehaviour
         clone.DOKill();
         if (CloneCamera(clone) is { } camera) camera.DOKill();
         EndBulletTime(gm);
+        // The shown bullet runs ahead of the body between steps; the camera lets go where the body is.
+        if (bulletObj != null) bulletObj.localPosition = Vector3.zero;
         clone.SetParent(null, true);
         clone.position -= clone.forward;
         Destroy(clone.gameObject, 1f);
