@@ -1,4 +1,5 @@
 using Vantorel.Content.Datas;
+using Vantorel.Content.Levels;
 using Vantorel.Content.Menus;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
@@ -16,6 +17,9 @@ namespace Vantorel.Content.Scenes;
 public static class HomeScene
 {
     public const int BuildIndex = 0;
+
+    /// <summary>Where the trophy display rig hangs, out of sight of every level camera.</summary>
+    public static readonly Vector3 TrophyDisplayPlace = new(0f, -2000f, 0f);
 
     public static void Register() => SceneRegistry.Register(BuildIndex, "Home", Build);
 
@@ -62,7 +66,23 @@ public static class HomeScene
         BottomBar.Build(home, controller);
         UiFactory.Stretch("PopPanel", bg);
         FlyIns.Build(bg, templates.transform, controller);
+        PlaceTrophyDisplays(root.transform, (TrophyPanel)controller.GetPanel(UIPanelType.TrophyPanel)!);
 
         root.AddComponent<WelcomeTip>().textKey = TextKeys.TipWelcome;
+    }
+
+    /// <summary>
+    /// The trophy display rig, unturned and far below the town, where each trophy's camera draws its turning
+    /// copy into the trophy's texture for the battle display and the trophy page.
+    /// </summary>
+    private static void PlaceTrophyDisplays(Transform parent, TrophyPanel trophies)
+    {
+        GameObject template = Resources.Load<GameObject>(LevelResources.TrophyDisplayPath)
+            ?? throw new InvalidOperationException("No trophy display rig at " + LevelResources.TrophyDisplayPath);
+        GameObject rig = Engine.Object.Instantiate(template, parent);
+        rig.name = template.name;
+        rig.transform.position = TrophyDisplayPlace;
+        rig.transform.rotation = Quaternion.identity;
+        TrophyModels.Collect(rig, trophies.list_DisplayTrophy, trophies.list_RenderTrophy);
     }
 }

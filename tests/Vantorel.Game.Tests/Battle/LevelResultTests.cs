@@ -183,13 +183,13 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void A_broken_trophy_grows_settles_in_the_corner_and_joins_the_collection_when_the_battle_is_won()
     {
+        // The home screen hangs one display model per trophy, each drawn by its own camera into its own texture.
         var trophies = (TrophyPanel)UIController.Instance.GetPanel(UIPanelType.TrophyPanel)!;
-        var texture = new RenderTexture(256, 256, 16);
-        var model = new GameObject("DisplayTrophy1");
-        model.AddComponent<Camera>().targetTexture = texture;
-        model.SetActive(false);
-        if (trophies.list_DisplayTrophy.Count == 0) trophies.list_DisplayTrophy.Add(model);
-        else trophies.list_DisplayTrophy[0] = model;
+        Assert.Equal(DataManager.Instance.list_TrophyData.Count, trophies.list_DisplayTrophy.Count);
+        Assert.Equal(trophies.list_DisplayTrophy.Count, trophies.list_RenderTrophy.Distinct().Count());
+        GameObject model = trophies.list_DisplayTrophy[0];
+        RenderTexture texture = trophies.list_RenderTrophy[0];
+        Assert.False(model.activeSelf);
 
         game.Play(5, levelScore: 50);
         BattlePanel hud = game.Hud;

@@ -135,10 +135,7 @@ public sealed class HomeServicesTests : IDisposable
     public void The_trophy_fly_in_waits_for_the_menu_then_grows_and_flies_into_the_trophy_button()
     {
         var trophies = (TrophyPanel)Home.GetPanel(UIPanelType.TrophyPanel)!;
-        var display = new GameObject("Display0");
-        var texture = new RenderTexture(64, 64, 16);
-        display.AddComponent<Camera>().targetTexture = texture;
-        trophies.list_DisplayTrophy.Add(display);
+        RenderTexture texture = trophies.list_RenderTrophy[0];
         GameManager gm = GameManager.Instance;
         gm.gameState = GameState.Success;
         gm.GetTrophy = true;

@@ -1,0 +1,85 @@
+using BenchmarkDotNet.Attributes;
+using Vantorel.Content;
+using Vantorel.Engine;
+using Vantorel.Game;
+
+namespace Vantorel.Bench;
+
+/// <summary>
+/// One headless frame of a battle: the rifle in hand on level 1 with its eight zombies idling, a bullet
+/// always in flight over the town (swept every step against the whole scene) and a crate breaking into
+/// falling fragments every second. Goal: under 0.5 ms and no allocation once warm.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBenchmark
+{
+    private const int BreakEvery = 60;
+
+    private HeadlessHost host = null!;
+    private Transform bullet = null!;
+    private Vector3 launchPoint;
+    private Quaternion launchRotation;
+    private GameObject crate = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameContent.Install();
+        host = new HeadlessHost();
+        host.Start(0);
+        SimulatedAdSdk sdk = Engine.Object.FindObjectOfType<SimulatedAdSdk>() ?? throw new InvalidOperationException("No advertising stand-in in the scene.");
+        sdk.settings = new SimulatedAdSettings { ConsentDialogState = ConsentDialogState.DoesNotApply };
+        host.RunSeconds(3f);
+
+        GameManager game = GameManager.Instance;
+        ((StagePanel)UIController.Instance.GetPanel(UIPanelType.StagePanel)!).btn_PlayClick();
+        host.RunUntil(() => game.cameraControl != null && game.cameraControl.enabled, 3f, throwOnTimeout: true);
+        game.InfinitiAmmo = true;
+        if (LevelManager.Instance.list_allZombie.Count != LevelManager.MaxZombies)
+            throw new InvalidOperationException($"Level 1 placed {LevelManager.Instance.list_allZombie.Count} zombies, not {LevelManager.MaxZombies}.");
+
+        // An unfollowed shot high over the street, kept alive and brought back before it leaves the town.
+        WeaponScript rifle = game.script_nowWeapon!;
+        Transform eye = rifle.gunCamera!.transform;
+        launchPoint = eye.position;
+        launchRotation = Quaternion.LookRotation(eye.forward + Vector3.up * 1.2f);
+        game.ShowSlowCamera = false;
+        GameObject shot = GameObjectPool.Instance.CreateObject(rifle.item_bullet!, launchPoint, launchRotation);
+        BulletScript script = shot.GetComponent<BulletScript>()!;
+        script.destroyAfter = float.MaxValue;
+        if (script.DestroyAfterCoruntine != null) script.StopCoroutine(script.DestroyAfterCoruntine);
+        bullet = shot.transform;
+
+        // A crate of its own (no collider), broken again and again beside the first zombie.
+        crate = new GameObject("BenchCrate");
+        Mesh mesh = new MeshBuilder().AddBox(Vector3.zero, new Vector3(0.8f, 0.8f, 0.8f), Quaternion.identity, new Color(0.6f, 0.42f, 0.25f)).ToMesh("BenchCrate");
+        crate.AddComponent<MeshFilter>().sharedMesh = mesh;
+        crate.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderKind.Lit, Color.white);
+        crate.transform.position = LevelManager.Instance.list_allZombie[0].transform.position + new Vector3(2f, 1f, 0f);
+
+        // Long enough for every cut to be cached, every pool to fill and every first-use cost to be paid.
+        for (int i = 0; i < 600; i++) Frame();
+        if (!bullet.gameObject.activeSelf || Fracture.Pool.activeCount == 0 || game.gameState != GameState.Battle)
+            throw new InvalidOperationException($"The battle scene did not settle into a bullet in flight with fragments falling (bullet {bullet.gameObject.activeSelf}, fragments {Fracture.Pool.activeCount}, state {game.gameState}).");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        if (++frame % BreakEvery == 0)
+        {
+            crate.SetActive(true);
+            Fracture.Break(crate, 12, Vector3.forward, 4f);
+        }
+        if ((bullet.position - launchPoint).sqrMagnitude > 150f * 150f)
+        {
+            bullet.position = launchPoint;
+            bullet.rotation = launchRotation;
+        }
+        host.RunFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}
