@@ -94,6 +94,26 @@ public sealed class FullBattleTests : IDisposable
         AssertSettled();
     }
 
+    [Fact]
+    public void Leaving_while_the_bullet_camera_rides_lets_time_run_again_and_brings_the_home_view_back()
+    {
+        game.PlayFromStage();
+        ZombieControl zombie = LevelManager.Instance.list_allZombie[0];
+        AimCommand.Aim(AimCommand.AimPoint(zombie.gameObject), "the first zombie");
+        game.Host.Press(540f, 960f);
+        game.Host.RunSeconds(1.5f);
+        game.Host.Release();
+        game.Host.RunUntil(() => Time.timeScale < 1f, 2f, throwOnTimeout: true);
+
+        game.Hud.btn_BackClick();
+        game.Host.RunSeconds(3f);
+
+        Assert.Equal(GameState.Menu, game.Game.gameState);
+        Assert.True(game.Game.sceneCamera!.enabled);
+        Assert.False(game.Game.isPause);
+        AssertSettled();
+    }
+
     /// <summary>Back home with nothing left over: full-speed time, no rifle, no exception, and the record written to disk reads back the same.</summary>
     private void AssertSettled()
     {
