@@ -209,10 +209,24 @@ internal static class UITreeWalker
         return go;
     }
 
+    /// <summary>
+    /// Whether the rect as placed on the screen covers <paramref name="p"/>. Works from the rect's placed
+    /// corners rather than the inverse placement, so a rect scaled to nothing (a closed window) covers
+    /// nothing instead of whatever a singular inverse would make of it.
+    /// </summary>
     private static bool Contains(RectTransform rt, Vector2 p)
     {
-        Vector3 local = rt.worldToLocalMatrix.MultiplyPoint3x4(new Vector3(p.x, p.y, 0f));
-        return rt.rect.Contains(new Vector2(local.x, local.y));
+        Rect r = rt.rect;
+        Matrix4x4 m = rt.localToWorldMatrix;
+        Vector3 o = m.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0f));
+        Vector3 u = m.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0f)) - o;
+        Vector3 v = m.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0f)) - o;
+        float det = u.x * v.y - u.y * v.x;
+        if (MathF.Abs(det) < 1e-6f) return false;
+        float dx = p.x - o.x, dy = p.y - o.y;
+        float s = (dx * v.y - dy * v.x) / det;
+        float t = (u.x * dy - u.y * dx) / det;
+        return s >= 0f && s < 1f && t >= 0f && t < 1f;
     }
 
     /// <summary>The last-drawn active object with this name in the batch, or null.</summary>

@@ -13,6 +13,7 @@ public static class GameStateReport
     {
         GameManager? gm = Engine.Object.FindObjectOfType<GameManager>();
         UIManager? ui = Engine.Object.FindObjectOfType<UIManager>();
+        UIController? home = Engine.Object.FindObjectOfType<UIController>();
         SaveData save = SaveData.Instance;
         return new
         {
@@ -22,6 +23,7 @@ public static class GameStateReport
             levelScore = gm?.LevelScore ?? 0,
             bullets = gm?.BulletNumber ?? 0,
             topPanel = ui?.GetTopPanel(),
+            homePage = home?.LastOpen?.name,
             money = save.money,
             completeLevel = save.completeLevel,
             stars = save.list_LevelStarCount?.ToArray() ?? [],

@@ -63,6 +63,23 @@ public class HitTestTests : UIFixture
         Assert.Equal("below", World.UI.Raycast(ScreenCentre)?.name);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_window_scaled_to_nothing_takes_the_pointer_nowhere(float scaleX, float scaleY)
+    {
+        Canvas back = MakeCanvas("back", sortingOrder: 0);
+        MakeImage("below", back.transform, new Vector2(1080f, 1920f));
+        Canvas front = MakeCanvas("front", sortingOrder: 1);
+        RectTransform window = MakeRect("window", front.transform, new Vector2(1080f, 1920f));
+        MakeImage("shade", window, new Vector2(1080f, 1920f));
+        window.localScale = new Vector3(scaleX, scaleY, 1f);
+
+        foreach (Vector2 p in new[] { ScreenCentre, new Vector2(100f, 60f), new Vector2(1000f, 1800f) })
+            Assert.Equal("below", World.UI.Raycast(p)?.name);
+    }
+
     [Fact]
     public void A_transparent_graphic_still_takes_the_pointer()
     {

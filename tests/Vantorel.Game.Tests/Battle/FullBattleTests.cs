@@ -6,6 +6,7 @@ namespace Vantorel.Game.Tests.Battle;
 /// Whole battles played with the pointer from the level page: every zombie aimed at and shot with a real
 /// bullet, the result panel answered, the home screen reached, and the save record checked afterwards.
 /// </summary>
+[Collection("World")]
 public sealed class FullBattleTests : IDisposable
 {
     private readonly BattleHost game = new();
