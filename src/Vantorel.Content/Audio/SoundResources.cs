@@ -28,18 +28,10 @@ public static class SoundResources
             foreach (string name in SoundLibrary.ClipNames)
             {
                 string clipName = name;
-                RegisterOnce(ClipPrefix + clipName, () => CreateClip(clipName));
+                ContentResources.RegisterOnce(ClipPrefix + clipName, () => CreateClip(clipName));
             }
-            RegisterOnce(EffectClipPath, () => SourceTemplate("EffectClip", loop: false));
-            RegisterOnce(BgmClipPath, () => SourceTemplate("BgmClip", loop: true));
-        }
-    }
-
-    private static void RegisterOnce(string path, Func<Vantorel.Engine.Object> builder)
-    {
-        if (!Resources.Exists(path))
-        {
-            Resources.Register(path, builder);
+            ContentResources.RegisterOnce(EffectClipPath, () => SourceTemplate("EffectClip", loop: false));
+            ContentResources.RegisterOnce(BgmClipPath, () => SourceTemplate("BgmClip", loop: true));
         }
     }
 

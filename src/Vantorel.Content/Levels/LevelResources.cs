@@ -26,36 +26,18 @@ public static class LevelResources
         {
             // Zombies and trophies sit on the layer the rifle's aim ray looks for; the display copies on their own.
             LayerMask.Define(TrophyModels.DisplayLayer, TrophyModels.DisplayLayerName);
-            EnsureLayer(ZombieTemplate.TargetLayer, PreferredTargetLayer);
+            ContentResources.EnsureLayer(ZombieTemplate.TargetLayer, PreferredTargetLayer);
             for (int i = 0; i < ZombieLooks.All.Length; i++)
             {
                 string name = ZombieNames[i];
                 (Func<ZombieFigure> build, ZombieMotion motion) = ZombieLooks.All[i];
-                RegisterOnce(Prefix + name, () => ZombieTemplate.Build(name, build(), motion));
+                ContentResources.RegisterOnce(Prefix + name, () => ZombieTemplate.Build(name, build(), motion));
             }
-            RegisterOnce(TrophyHolderPath, TrophyModels.BuildHolder);
-            RegisterOnce(TrophyDisplayPath, TrophyModels.BuildDisplayRig);
+            ContentResources.RegisterOnce(TrophyHolderPath, TrophyModels.BuildHolder);
+            ContentResources.RegisterOnce(TrophyDisplayPath, TrophyModels.BuildDisplayRig);
         }
     }
 
     /// <summary>The layer the rifles' resources prefer for "Target" too, so either may name it first.</summary>
     private const int PreferredTargetLayer = 9;
-
-    /// <summary>Names a free layer <paramref name="name"/>, preferring <paramref name="preferred"/>, unless a layer has that name already.</summary>
-    private static void EnsureLayer(string name, int preferred)
-    {
-        if (LayerMask.NameToLayer(name) >= 0) return;
-        for (int layer = preferred; layer < 32; layer++)
-        {
-            if (LayerMask.LayerToName(layer).Length > 0) continue;
-            LayerMask.Define(layer, name);
-            return;
-        }
-        throw new InvalidOperationException("There is no free physics layer left for \"" + name + "\".");
-    }
-
-    private static void RegisterOnce(string path, Func<GameObject> build)
-    {
-        if (!Resources.Exists(path)) Resources.Register(path, build);
-    }
 }

@@ -31,15 +31,15 @@ public static class WeaponResources
     {
         lock (Gate)
         {
-            EnsureLayer(TargetLayer, 9);
-            EnsureLayer(BaseBoardLayer, 10);
+            ContentResources.EnsureLayer(TargetLayer, 9);
+            ContentResources.EnsureLayer(BaseBoardLayer, 10);
             for (int id = 0; id < RifleStyles.All.Count; id++)
             {
                 RifleStyle style = RifleStyles.All[id];
-                RegisterOnce(WeaponPrefix + id.ToString(CultureInfo.InvariantCulture), () => RifleTemplate.Build(style));
+                ContentResources.RegisterOnce(WeaponPrefix + id.ToString(CultureInfo.InvariantCulture), () => RifleTemplate.Build(style));
             }
-            RegisterOnce(BulletPath, BulletTemplate.Build);
-            RegisterOnce(SlowCameraPath, BulletTemplate.BuildSlowCamera);
+            ContentResources.RegisterOnce(BulletPath, BulletTemplate.Build);
+            ContentResources.RegisterOnce(SlowCameraPath, BulletTemplate.BuildSlowCamera);
         }
     }
 
@@ -49,22 +49,4 @@ public static class WeaponResources
 
     private static GameObject Load(string path) =>
         Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The resource \"" + path + "\" is not registered.");
-
-    /// <summary>Names a free layer <paramref name="name"/>, preferring <paramref name="preferred"/>, unless a layer has that name already.</summary>
-    private static void EnsureLayer(string name, int preferred)
-    {
-        if (LayerMask.NameToLayer(name) >= 0) return;
-        for (int layer = preferred; layer < 32; layer++)
-        {
-            if (LayerMask.LayerToName(layer).Length > 0) continue;
-            LayerMask.Define(layer, name);
-            return;
-        }
-        throw new InvalidOperationException("There is no free physics layer left for \"" + name + "\".");
-    }
-
-    private static void RegisterOnce(string path, Func<Engine.Object> builder)
-    {
-        if (!Resources.Exists(path)) Resources.Register(path, builder);
-    }
 }
