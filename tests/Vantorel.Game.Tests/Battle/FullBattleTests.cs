@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 
 namespace Vantorel.Game.Tests.Battle;
 
@@ -31,8 +32,12 @@ public sealed class FullBattleTests : IDisposable
         game.ShootEveryZombie();
         Assert.Equal(game.Game.LevelScore, game.Game.NowScore);
         game.UntilResult(GameState.Success);
+        CanvasGroup topBar = UIController.Instance.tr_UpPanel!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, topBar.alpha);
         game.Tap(Success.btn_Get);
-        game.Host.RunSeconds(2f);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, topBar.alpha);
+        game.Host.RunSeconds(1.7f);
 
         Assert.Equal(GameState.Menu, game.Game.gameState);
         Assert.Null(game.TopPanel);
