@@ -1,12 +1,13 @@
 using Vantorel.Content.Sprites;
+using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using static Vantorel.Content.Menus.Shapes;
 
 namespace Vantorel.Content.Menus;
 
 /// <summary>
-/// Side views of the rifles for the stage page's carousel, one per rifle id: each differs in stock,
-/// barrel, scope, magazine and finish, so that switching rifles shows another gun at a glance.
+/// Side views of the rifles for the stage page's carousel, one per rifle id, painted from the same styles
+/// as the rifle models: stock, barrel, scope, magazine, muzzle, bipod and finish match the gun in hand.
 /// </summary>
 internal static class RifleSprites
 {
@@ -14,32 +15,37 @@ internal static class RifleSprites
 
     private enum Stock { Wood, Skeleton, Thumbhole }
 
-    private sealed record Look(string Name, string Body, string Furniture, Stock Stock, float BarrelEnd, float ScopeLength, bool LongMag, bool Suppressor, bool Bipod);
+    private sealed record Look(string Name, Color Body, Color Furniture, Stock Stock, float BarrelEnd, float ScopeLength, bool LongMag, bool Suppressor, bool Bipod);
 
-    // In rifle id order (the weapon table's rows): the starter rifle first, the heaviest last.
-    private static readonly Look[] Looks =
-    [
-        new("SR01", "#3B3F45", "#7A4E2D", Stock.Wood, 470, 150, false, false, false),
-        new("SR05", "#2E3A2B", "#556B3A", Stock.Wood, 490, 170, false, false, true),
-        new("SR02", "#2C2F33", "#A0835A", Stock.Thumbhole, 480, 180, true, false, false),
-        new("SR03", "#23262B", "#4A5A6A", Stock.Skeleton, 500, 190, true, true, false),
-        new("SR06", "#3A3A3A", "#C2B280", Stock.Thumbhole, 505, 200, true, false, true),
-        new("SR07", "#1E2024", "#8E2F2F", Stock.Skeleton, 508, 210, true, true, true),
-        new("SR04", "#2A2A2E", "#D4A017", Stock.Skeleton, 510, 220, true, true, true),
-    ];
-
-    private static readonly Lazy<Sprite[]> All = new(() => Looks.Select(Paint).ToArray());
+    private static readonly Lazy<Sprite[]> All = new(() => RifleStyles.All.Select(style => Paint(LookOf(style))).ToArray());
 
     public static IReadOnlyList<Sprite> Rifles => All.Value;
 
-    public static string NameOf(int id) => Looks[id].Name;
+    public static string NameOf(int id) => RifleStyles.All[id].Name;
+
+    /// <summary>The side view of the rifle model the battle puts in hand: its stock, muzzle, bipod, finish and proportions.</summary>
+    private static Look LookOf(RifleStyle style) => new(
+        style.Name,
+        style.Metal,
+        style.Furniture,
+        style.Stock switch
+        {
+            RifleStock.Thumbhole => Stock.Thumbhole,
+            RifleStock.Skeleton or RifleStock.Heavy => Stock.Skeleton,
+            _ => Stock.Wood,
+        },
+        BarrelEnd: 440f + (style.BarrelLength - 0.52f) / 0.36f * 70f,
+        ScopeLength: style.ScopeLength * 650f,
+        LongMag: style.Stock != RifleStock.Classic,
+        Suppressor: style.Muzzle == MuzzleDevice.Suppressor,
+        Bipod: style.Bipod);
 
     private static Vector2 P(float x, float y) => new(x, y);
 
     private static Sprite Paint(Look look)
     {
         var p = new SpritePainter(W, H, "Rifle_" + look.Name);
-        Color body = Color.FromHex(look.Body), wood = Color.FromHex(look.Furniture);
+        Color body = look.Body, wood = look.Furniture;
         Color metal = Color.FromHex("#15171A"), rim = new(0f, 0f, 0f, 0.85f), glint = new(1f, 1f, 1f, 0.22f);
 
         // Stock and grip, outlined one pixel wider.

@@ -13,10 +13,10 @@ public static class BattlePanelResources
 
     public static void Register()
     {
-        Resources.Register(PanelFolder + nameof(UIPanelType.BattlePanel), BattlePanelTemplate.Build);
-        Resources.Register(PanelFolder + nameof(UIPanelType.SuccessPanel), SuccessPanelTemplate.Build);
-        Resources.Register(PanelFolder + nameof(UIPanelType.FailPanel), FailPanelTemplate.Build);
-        Resources.Register(PanelFolder + nameof(UIPanelType.MaxAskPanel), MaxAskPanelTemplate.Build);
-        Resources.Register(SimulatedAdSdk.PanelPath, AdPanelTemplate.Build);
+        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.BattlePanel), BattlePanelTemplate.Build);
+        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.SuccessPanel), SuccessPanelTemplate.Build);
+        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.FailPanel), FailPanelTemplate.Build);
+        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.MaxAskPanel), MaxAskPanelTemplate.Build);
+        ContentResources.RegisterOnce(SimulatedAdSdk.PanelPath, AdPanelTemplate.Build);
     }
 }

@@ -125,7 +125,6 @@ internal static class BattlePanelTemplate
         trophy.localScale = Vector3.zero;
         trophy.gameObject.SetActive(false);
         panel.rawImage_Trophy = raw;
-        panel.TrophyBattle = new RenderTexture(512, 512, 16) { name = "TrophyBattle" };
     }
 
     private static GameObject Banner(string name, RectTransform window, params string[] keys)

@@ -8,6 +8,6 @@ public static class PanelResources
 {
     public static void Register()
     {
-        Resources.Register("Prefabs/UI/" + nameof(UIPanelType.TipsPanel), TipsPanelTemplate.Build);
+        ContentResources.RegisterOnce("Prefabs/UI/" + nameof(UIPanelType.TipsPanel), TipsPanelTemplate.Build);
     }
 }

@@ -58,6 +58,8 @@ internal static class BulletTemplate
         camera.nearClipPlane = 0.01f;
         camera.farClipPlane = 1000f;
         camera.depth = 5f;
+        // The trophy display copies are drawn only by their own cameras.
+        camera.cullingMask = ~(1 << Levels.TrophyModels.DisplayLayer);
         camera.clearFlags = CameraClearFlags.Skybox;
         root.AddComponent<SlowCamera>().cam = camera;
         return root;

@@ -79,6 +79,8 @@ internal static class RifleTemplate
         camera.nearClipPlane = 0.03f;
         camera.farClipPlane = 1000f;
         camera.depth = 1f;
+        // The trophy display copies are drawn only by their own cameras.
+        camera.cullingMask = ~(1 << Levels.TrophyModels.DisplayLayer);
         camera.clearFlags = CameraClearFlags.Skybox;
         return camera;
     }

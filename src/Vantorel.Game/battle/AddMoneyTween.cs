@@ -49,7 +49,7 @@ public class AddMoneyTween : MonoBehaviour
         {
             GameObject coin = list_Item[i];
             if (coin != null && home.image_Money != null)
-                coin.transform.DOMove(home.image_Money.transform.position, 0.5f).SetEase(Ease.InQuart).OnComplete(() => Pulse(home));
+                coin.transform.DOMove(home.image_Money.transform.position, 0.5f).SetEase(Ease.InQuart).OnComplete(home.PulseMoney);
             yield return new WaitForSeconds(0.06f);
         }
 
@@ -60,14 +60,6 @@ public class AddMoneyTween : MonoBehaviour
 
     // A whole number from −100 to 99; a look, so it draws from the visual source, not the gameplay one.
     private static int Scatter() => (int)MathF.Floor(VisualRandom.Shared.Range(-100f, 100f));
-
-    private static void Pulse(UIController home)
-    {
-        Transform money = home.text_Money.transform;
-        money.DOKill();
-        money.localScale = Vector3.one;
-        money.DOScale(1.2f, 0.1f).OnComplete(() => money.DOScale(1f, 0.1f));
-    }
 
     private void PutAway()
     {

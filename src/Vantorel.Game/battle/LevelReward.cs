@@ -26,7 +26,12 @@ public static class LevelReward
     public static float Ratio(int nowScore, int levelScore) => levelScore > 0 ? (float)nowScore / levelScore : 0f;
 
     /// <summary>Stars for a share <paramref name="r"/>: 3 from 0.8, 2 from 0.6, 1 from 0.4, else 0.</summary>
-    public static int Stars(float r) => r >= 0.8f ? 3 : r >= 0.6f ? 2 : r >= 0.4f ? 1 : 0;
+    public static int Stars(float r)
+    {
+        int stars = 0;
+        foreach (float mark in StarThresholds) if (r >= mark) stars++;
+        return stars;
+    }
 
     /// <summary>
     /// The points needed for star mark <paramref name="index"/> of a level worth <paramref name="levelScore"/>:

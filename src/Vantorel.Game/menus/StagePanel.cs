@@ -90,12 +90,15 @@ public class StagePanel : UIBase
 
     protected override void Update()
     {
+        // The component sits above its page: with the page hidden (a battle, another tab) there is nothing to keep up.
+        if (!listView2.isActiveAndEnabled) return;
         int next = SaveData.Instance.completeLevel + 1;
         if (!unLockLevel && listView2.nearestRowIndex > next) listView2.SetSnapTarget(next);
     }
 
     protected override void LateUpdate()
     {
+        if (!listView2.isActiveAndEnabled) return;
         listView2.RefreshSnapData();
         for (int i = 0; i < listView2.shownRowCount; i++)
         {

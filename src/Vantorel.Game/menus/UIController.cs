@@ -188,7 +188,8 @@ public class UIController : MonoSingleton<UIController>
 
     private static string RankText(int rank) => "NO." + rank.ToString(CultureInfo.InvariantCulture);
 
-    private void PulseMoney()
+    /// <summary>Pulses the money counter (a coin landing, a change of money).</summary>
+    public void PulseMoney()
     {
         // A pulse that starts while another runs restarts from the normal size instead of growing on top of it.
         Transform t = text_Money.transform;

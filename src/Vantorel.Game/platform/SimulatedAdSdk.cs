@@ -179,7 +179,16 @@ public class SimulatedAdSdk : MonoBehaviour, IAdvertisingSdk
         }
         states[k] = SimulatedAdState.Showing;
         float seconds = kind == AdKind.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds;
-        view.Show(this, kind, seconds, nextCreative++);
+        try
+        {
+            view.Show(this, kind, seconds, nextCreative++);
+        }
+        catch
+        {
+            // A panel that cannot show leaves the slot free to load again.
+            states[k] = SimulatedAdState.Idle;
+            throw;
+        }
         if (kind == AdKind.Rewarded) OnRewardedAdDisplayedEvent?.Invoke(unitIds[k]);
     }
 

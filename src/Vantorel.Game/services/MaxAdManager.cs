@@ -162,7 +162,17 @@ public class MaxAdManager : MonoBehaviour
         // The game stops before the show is asked for, so that an answer of the SDK inside the call finds it stopped.
         interstitialOnScreen = true;
         PauseGame();
-        sdk.ShowInterstitial(InterstitialAdUnitId);
+        try
+        {
+            sdk.ShowInterstitial(InterstitialAdUnitId);
+        }
+        catch
+        {
+            // A show that fails outright must not leave the game stopped.
+            interstitialOnScreen = false;
+            ResumeGame();
+            throw;
+        }
     }
 
     /// <summary>Shows the rewarded advertisement, or the tip that says why it cannot be shown.</summary>
@@ -173,7 +183,16 @@ public class MaxAdManager : MonoBehaviour
         {
             rewardedOnScreen = true;
             PauseGame();
-            sdk.ShowRewardedAd(RewardedAdUnitId);
+            try
+            {
+                sdk.ShowRewardedAd(RewardedAdUnitId);
+            }
+            catch
+            {
+                rewardedOnScreen = false;
+                ResumeGame();
+                throw;
+            }
             return;
         }
         EventCenter.Broadcast(EventTypeEnum.ShowTips, DataManager.Instance.GetLocalText(reachable ? "1044" : "1043") ?? "");
