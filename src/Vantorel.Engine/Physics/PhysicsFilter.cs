@@ -18,6 +18,8 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter
         Rigidbody? ra = a.body, rb = b.body;
         bool dynamicA = ra is { IsSolverDynamic: true }, dynamicB = rb is { IsSolverDynamic: true };
         if (!dynamicA && !dynamicB) return false;
+        // Fast bodies meet what is on their path through their own sweep, never through the solver.
+        if (ra is { IsSwept: true } || rb is { IsSwept: true }) return false;
         if (ra is { detectCollisions: false } || rb is { detectCollisions: false }) return false;
         if (ra is not null && rb is not null && PhysicsWorld.JointIgnores(ra, rb)) return false;
         return MayMeet(a, b);

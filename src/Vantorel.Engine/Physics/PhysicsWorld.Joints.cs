@@ -44,6 +44,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joints.Count; i++)
         {
             Joint j = joints[i];
+            // A broken joint waits for its destruction at the end of the frame without pinning its bodies again.
+            if (j.broken) continue;
             if (j.built && (!j.ConstraintsValid || !j.body!.inSim)) Teardown(j);
             if (!j.built) TryBuild(j);
             if (j.built) j.BeforeStep(dt);

@@ -342,7 +342,8 @@ public sealed partial class PhysicsWorld
     internal void ApplyDamping(Rigidbody rb)
     {
         if (!rb.inSim) return;
-        float dt = FixedDelta;
+        // The step being simulated (a manual Physics.Simulate may differ from the fixed step).
+        float dt = dampingDelta > 0f ? dampingDelta : FixedDelta;
         float lin = rb.drag * dt, ang = rb.angularDrag * dt;
         rb.jbody!.Damping = (Mathf.Clamp01(lin / (1f + lin)), Mathf.Clamp01(ang / (1f + ang)));
     }

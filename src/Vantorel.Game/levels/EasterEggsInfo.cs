@@ -24,6 +24,9 @@ public abstract class EasterEggsInfo : MonoBehaviour
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
+    /// <summary>A target handed out again by the pool starts from a running game, whatever it saw when it was put away.</summary>
+    protected override void OnEnable() => lastPause = false;
+
     protected override void Update()
     {
         bool paused = GameManager.Instance.isPause;

@@ -64,6 +64,9 @@ public class BulletScript : MonoBehaviour
     [NonSerialized] private bool followed;
 
     [NonSerialized] private int rifleId;
+
+    /// <summary>Whether this followed shot's first physics step has slowed the game down.</summary>
+    [NonSerialized] private bool bulletTimeStarted;
     [NonSerialized] private Action? showBackButton;
 
     /// <summary>Whether the bullet camera follows this bullet.</summary>
@@ -95,7 +98,11 @@ public class BulletScript : MonoBehaviour
                 CameraClone = Instantiate(SlowCamera, model);
                 CameraClone.gameObject.SetActive(true);
             }
+            // The bullet (and the camera on it) shows from the shot's own frame: the other cameras are off
+            // already, and waiting for the first physics step would draw a frame with no camera at all.
+            model.gameObject.SetActive(true);
         }
+        bulletTimeStarted = false;
 
         if (DestroyAfterCoruntine != null) StopCoroutine(DestroyAfterCoruntine);
         DestroyAfterCoruntine = StartCoroutine(RetireAfter(destroyAfter));
@@ -112,7 +119,7 @@ public class BulletScript : MonoBehaviour
             return;
         }
         rb.velocity = forward * FollowedSpeed;
-        if (!Model.gameObject.activeSelf) StartBulletTime();
+        if (!bulletTimeStarted) StartBulletTime();
     }
 
     protected override void LateUpdate()
@@ -192,6 +199,7 @@ public class BulletScript : MonoBehaviour
     /// <summary>First step of a followed shot: moving things freeze, the bullet shows and spins, game time crawls.</summary>
     private void StartBulletTime()
     {
+        bulletTimeStarted = true;
         GameManager.Instance.isPause = true;
         Transform model = Model;
         model.gameObject.SetActive(true);

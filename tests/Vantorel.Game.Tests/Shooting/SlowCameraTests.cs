@@ -58,6 +58,7 @@ public sealed class SlowCameraTests : IDisposable
         BulletScript bullet = session.LiveBullets().Single();
         Assert.True(bullet.IsFollowed);
         Assert.False(session.Eye.enabled);
+        Assert.True(bullet.CameraClone!.GetComponent<Camera>()!.isActiveAndEnabled, "the shot's own frame is drawn by the bullet camera");
 
         session.Host.RunUntil(() => Time.timeScale != 1f, 1f, throwOnTimeout: true);
         Assert.Equal(BulletScript.BulletTimeScale, Time.timeScale);
