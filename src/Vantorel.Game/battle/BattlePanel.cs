@@ -107,7 +107,7 @@ public class BattlePanel : UIBase
         tempTime = 0f;
         tempb = false;
         btn_Back.SetActive(true);
-        rawImage_Trophy.gameObject.SetActive(false);
+        HideTrophy();
         InitGoal();
         if (obj_Ready != null)
         {
@@ -297,6 +297,12 @@ public class BattlePanel : UIBase
         return texture;
     }
 
+    /// <summary>The HUD's object name once pushed, which the result panels pop it by.</summary>
+    public const string ObjectName = "BattlePanel(Clone)";
+
+    /// <summary>Hides the broken trophy's picture.</summary>
+    public void HideTrophy() => rawImage_Trophy.gameObject.SetActive(false);
+
     /// <summary>Shows or hides the back button (hidden while the scope is up).</summary>
     public void SetBtnBackState(bool _active) => btn_Back.SetActive(_active);
 
@@ -306,7 +312,7 @@ public class BattlePanel : UIBase
         // Only from a running battle with the HUD on top: a battle already decided has its result panel
         // coming (or open), and leaving then would open it over the home screen.
         if (GameManager.Instance.gameState != GameState.Battle || !ReferenceEquals(UIManager.Instance.GetTopObj(), this)) return;
-        rawImage_Trophy.gameObject.SetActive(false);
+        HideTrophy();
         UIManager.Instance.PopPanel(gameObject.name);
         GameManager.Instance.BackToMain(false);
         AudioManager.Instance.MuteBgm(false);

@@ -11,8 +11,6 @@ namespace Vantorel.Game;
 /// </summary>
 public class FailPanel : UIBase
 {
-    private const string BattlePanelName = "BattlePanel(Clone)";
-
     public GameObject btn_Yes = null!;
     public GameObject btn_No = null!;
     public GameObject btn_Free = null!;
@@ -51,7 +49,7 @@ public class FailPanel : UIBase
         btn_No.SetActive(true);
         btn_Yes.SetActive(true);
         btn_Free.SetActive(false);
-        if (UIManager.Instance.GetUI(UIPanelType.BattlePanel) is BattlePanel hud) hud.rawImage_Trophy.gameObject.SetActive(false);
+        if (UIManager.Instance.GetUI(UIPanelType.BattlePanel) is BattlePanel hud) hud.HideTrophy();
         GameManager.Instance.GetTrophy = false;
         AudioManager.Instance.PlaySound(AudioType.失败, 1, false);
     }
@@ -90,7 +88,7 @@ public class FailPanel : UIBase
         decided = true;
         GameManager gm = GameManager.Instance;
         UIManager.Instance.PopPanel(gameObject.name);
-        UIManager.Instance.PopPanel(BattlePanelName);
+        UIManager.Instance.PopPanel(BattlePanel.ObjectName);
         gm.BackToMain(false);
         AudioManager.Instance.MuteBgm(false);
         LogServerManager.instance?.LogMissionPassEvent(gm.nowLevel.ToString(CultureInfo.InvariantCulture), 0);

@@ -16,8 +16,6 @@ namespace Vantorel.Game;
 /// </summary>
 public class SuccessPanel : UIBase
 {
-    private const string BattlePanelName = "BattlePanel(Clone)";
-
     public UIParticle guang = null!;
     public UIParticle[] array_Star = [];
     public GameObject[] array_StarObj = [];
@@ -138,7 +136,7 @@ public class SuccessPanel : UIBase
             if (trophy >= 1)
             {
                 UIController.Instance.ShowTrophy(trophy - 1);
-                if (UIManager.Instance.GetUI(UIPanelType.BattlePanel) is BattlePanel hud) hud.rawImage_Trophy.gameObject.SetActive(false);
+                if (UIManager.Instance.GetUI(UIPanelType.BattlePanel) is BattlePanel hud) hud.HideTrophy();
                 if (UIController.Instance.GetPanel(UIPanelType.TrophyPanel) is TrophyPanel trophies) trophies.GetTrophy(trophy - 1);
                 else Debug.LogError("The trophy page is missing; trophy " + trophy + " cannot join the collection.");
             }
@@ -178,7 +176,7 @@ public class SuccessPanel : UIBase
         home.AddMoney(money, coins);
         LogServerManager.instance?.LogMoneyChange(money, reason);
         UIManager.Instance.PopPanel(gameObject.name);
-        UIManager.Instance.PopPanel(BattlePanelName);
+        UIManager.Instance.PopPanel(BattlePanel.ObjectName);
         home.ShowDownPanel(0);
         home.Enter();
         GameManager.Instance.gameState = GameState.Menu;
