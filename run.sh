@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
-# Builds Vantorel (Release) and starts it. Every option is passed to the game; ./run.sh --help lists them.
-# On a machine without a display the game runs inside a private Xvfb server.
+# Builds Vantorel (Release) when its sources changed and starts it. Every option is passed to the game;
+# ./run.sh --help lists them. On a machine without a display the game runs inside a private Xvfb server.
+# The game replaces this script's process (exec), so Ctrl-C, SIGTERM and SIGHUP reach it directly and end
+# it the way closing the window does.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -12,13 +14,14 @@ for arg in "$@"; do
 done
 
 # System packages: OpenGL (Mesa), the X11 client libraries GLFW loads, ALSA, fonts for the eight
-# languages, and Xvfb for machines without a display.
+# languages, and Xvfb for machines without a display. One dpkg-query for all of them keeps a start quick.
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
           libasound2 fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-noto-core xvfb xauth)
 missing=()
 if command -v dpkg-query >/dev/null 2>&1; then
+  installed=$(dpkg-query -W -f='${Package} ${Status}\n' "${packages[@]}" 2>/dev/null | awk '/install ok installed/ {print $1}' || true)
   for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+    grep -qx "$p" <<<"$installed" || missing+=("$p")
   done
 fi
 if [ "${#missing[@]}" -gt 0 ]; then
@@ -35,17 +38,33 @@ if [ "${#missing[@]}" -gt 0 ]; then
   fi
 fi
 
-if ! command -v dotnet >/dev/null 2>&1; then
-  echo "run.sh: the .NET 10 SDK is needed (https://dot.net); 'dotnet' is not on PATH" >&2
-  exit 1
-fi
-
-dotnet build src/Vantorel.Desktop/Vantorel.Desktop.csproj -c Release -nologo -v q -clp:ErrorsOnly >&2
 game=src/Vantorel.Desktop/bin/Release/net10.0/Vantorel
+stamp=src/Vantorel.Desktop/bin/Release/net10.0/.run-stamp
 
-xvfb_pid=""
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true; }
-trap cleanup EXIT
+# Build only when a source, project file or folder (a deleted file changes its folder) is newer than the
+# stamp of the last successful build. Build output is shown only when the build fails.
+needs_build=0
+if [ ! -x "$game" ] || [ ! -e "$stamp" ]; then
+  needs_build=1
+elif [ -n "$(find src Directory.Build.props Vantorel.sln \( -name bin -o -name obj \) -prune \
+              -o -newer "$stamp" -print -quit 2>/dev/null)" ]; then
+  needs_build=1
+fi
+if [ "$needs_build" = "1" ]; then
+  if ! command -v dotnet >/dev/null 2>&1; then
+    echo "run.sh: the .NET 10 SDK is needed (https://dot.net); 'dotnet' is not on PATH" >&2
+    exit 1
+  fi
+  log=$(mktemp)
+  if ! dotnet build src/Vantorel.Desktop/Vantorel.Desktop.csproj -c Release -nologo -v q -clp:ErrorsOnly >"$log" 2>&1; then
+    cat "$log" >&2
+    rm -f "$log"
+    echo "run.sh: the build failed" >&2
+    exit 1
+  fi
+  rm -f "$log"
+  touch "$stamp"
+fi
 
 if [ "$headless" = "0" ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   if command -v Xvfb >/dev/null 2>&1; then
@@ -56,6 +75,10 @@ if [ "$headless" = "0" ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}"
       export DISPLAY=":$n"
       for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
       echo "run.sh: no display; running inside Xvfb on $DISPLAY" >&2
+      # The game takes over this process; a watcher stops the private server once that process is gone.
+      main_pid=$$
+      ( trap '' INT HUP; while kill -0 "$main_pid" 2>/dev/null; do sleep 0.5; done; kill "$xvfb_pid" 2>/dev/null ) \
+        </dev/null >/dev/null 2>&1 &
       break
     done
   else
@@ -63,6 +86,4 @@ if [ "$headless" = "0" ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}"
   fi
 fi
 
-status=0
-"$game" "$@" || status=$?
-exit "$status"
+exec "$game" "$@"
