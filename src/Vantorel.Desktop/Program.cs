@@ -50,6 +50,7 @@ public static class Program
         }
 
         using (host)
+        using (new QuitSignals(host))
         {
             try
             {

@@ -37,6 +37,7 @@ public static class TextKeys
     public const string TipNoNetwork = "1043";
     public const string TipNoAdReady = "1044";
     public const string TipNotEnoughMoney = "1047";
+    public const string TipSaveFailed = Game.SaveManager.SaveFailedTextKey;
 
     // Stage page: level list and rifle carousel.
     public const string Play = "1100";

@@ -29,7 +29,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!Raylib.IsAudioDeviceReady())
         {
+            // Without a device the sound libraries would print their failures line by line; the one
+            // warning below says it for them.
+            AlsaErrorSilencer.Install();
+            Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             ownsDevice = Raylib.IsAudioDeviceReady();
         }
         IsSilent = !Raylib.IsAudioDeviceReady();

@@ -440,6 +440,9 @@ public sealed partial class World
         pendingLoad = (index, name, op, async);
     }
 
+    /// <summary>True between a scene load being asked for and the end of the frame that performs it.</summary>
+    public bool IsSceneLoadPending => pendingLoad is not null;
+
     private void ProcessSceneLoad()
     {
         if (pendingLoad is not { } load) return;

@@ -21,7 +21,8 @@ public abstract class GameHost : IDisposable
     private string? ownLogFile;
     private bool started;
     private bool shutDown;
-    private bool quitRequested;
+    // Set from a signal handler's thread as well as the main one.
+    private volatile bool quitRequested;
     private bool hostFailed;
 
     /// <summary>The game's state reporter; the game sets it once (before hosts are made) and every host uses it.</summary>
@@ -226,6 +227,7 @@ public abstract class GameHost : IDisposable
         return StopReason is not null;
     }
 
+    /// <summary>Ends the run after the current frame; safe from any thread (a signal handler asks on its own).</summary>
     public void RequestQuit()
     {
         quitRequested = true;

@@ -12,6 +12,9 @@ public static class SceneManager
 
     public static int sceneCountInBuildSettings => SceneRegistry.sceneCountInBuildSettings;
 
+    /// <summary>True while a scene load that was asked for has not happened yet (it happens at the end of the frame).</summary>
+    public static bool isLoadPending => World.Current?.IsSceneLoadPending ?? false;
+
     public static Scene GetActiveScene() => new(World.Current?.ActiveSceneData);
 
     public static Scene GetSceneAt(int index) => World.RequireCurrent().GetSceneAt(index);

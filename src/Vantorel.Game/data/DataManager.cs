@@ -25,6 +25,8 @@ public class DataManager : MonoSingleton<DataManager>
         CreateData(list_WeaponData);
         CreateData(list_LevelData);
         CreateData(list_LanguageData);
+        // A record read before the tables were known is held to their sizes now, one read after it at once.
+        SaveData.UseTableLimits(new SaveLimits(list_LevelData.Count, list_WeaponData.Count, list_TrophyData.Count));
     }
 
     /// <summary>The table at "Datas/" + <paramref name="name"/>: row key → column name → cell text, rows in file order.</summary>

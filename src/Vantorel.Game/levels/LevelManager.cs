@@ -56,8 +56,11 @@ public class LevelManager : MonoSingleton<LevelManager>
         if (GameManager.Instance.PosMgr == null)
         {
             // The level scene has not arrived yet (scene loads complete at the end of the frame); its
-            // position manager places the current level once it starts.
-            Debug.LogWarning("No level scene with a PositionManager is loaded; level " + level + " is placed once it is.");
+            // position manager places the current level once it starts. That is the normal start; only a
+            // level asked for with no scene on its way is worth a warning.
+            string message = "No level scene with a PositionManager is loaded; level " + level + " is placed once it is.";
+            if (SceneManager.isLoadPending) Debug.Log(message);
+            else Debug.LogWarning(message);
             return;
         }
         RandomCreate(MaxZombies);

@@ -76,6 +76,9 @@ public class UIController : MonoSingleton<UIController>
     protected override void Awake()
     {
         list_County = list_County.Where(static s => s != null).ToList();
+        // The flag list is known only here: a stored flag beyond it falls back to the first flag.
+        string? countryRepair = SaveRecordRepair.LimitCountry(SaveData.Instance, list_County.Count);
+        if (countryRepair is not null) SaveFileGuard.Report([countryRepair]);
         LastClick = btn_Stage;
         LastOpen = list_HomePanel[2];
         Wire(btn_Shop, btn_ShopClick);
@@ -322,7 +325,7 @@ public class UIController : MonoSingleton<UIController>
         GameObject? selected = EventSystem.current?.currentSelectedGameObject;
         if (selected != null) item.transform.position = selected.transform.position;
         SaveData save = SaveData.Instance;
-        save.Money = save.money + money;
+        save.Money = SaveData.AddMoneySaturating(save.money, money);
     }
 
     /// <summary>Slides the bottom bar and the level list's backdrop out over <paramref name="time"/> seconds.</summary>

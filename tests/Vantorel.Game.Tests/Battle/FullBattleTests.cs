@@ -127,6 +127,7 @@ public sealed class FullBattleTests : IDisposable
         Assert.Null(game.Game.gunObj);
         Assert.Empty(game.Host.World.Exceptions);
         SaveManager.Save();
+        SaveManager.Flush();
         var onDisk = (SaveData)IOHelper.GetData(GameDefines.SAVEDATA_FILENAME, typeof(SaveData))!;
         Assert.Equal(Save.money, onDisk.money);
         Assert.Equal(Save.completeLevel, onDisk.completeLevel);

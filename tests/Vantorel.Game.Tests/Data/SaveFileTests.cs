@@ -90,6 +90,7 @@ public sealed class SaveFileTests : DataDirTest
 
         Assert.Equal(4321, SaveData.Instance.Money);
         SaveManager.Save();
+        SaveManager.Flush();
 
         string text = File.ReadAllText(SaveFile);
         Assert.DoesNotContain("OnlineTimeLog", text, StringComparison.Ordinal);
@@ -97,18 +98,21 @@ public sealed class SaveFileTests : DataDirTest
     }
 
     [Fact]
-    public void Members_missing_from_the_file_keep_fresh_values_and_unknown_ones_are_ignored()
+    public void Optional_members_missing_from_the_file_take_a_new_records_values_and_unknown_ones_are_ignored()
     {
         Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
-        File.WriteAllText(SaveFile, "{\"OnlineTimeLog\":{\"OnlineTimeLogSendTime\":5},\"Money\":12,\"saveTrophyDic\":null,\"Retired\":[1,2]}");
+        File.WriteAllText(SaveFile, "{\"OnlineTimeLog\":{\"OnlineTimeLogSendTime\":5},\"Money\":12,\"completeLevel\":2,\"nowSelectWeapon\":0,"
+            + "\"list_LevelStarCount\":[3,1],\"NowRank\":154321,\"saveTrophyDic\":null,\"BgmVolume\":null,\"Retired\":[1,2]}");
 
         SaveData d = SaveData.Instance;
 
-        Assert.Equal((12, 5, 0f, 0), (d.Money, d.OnlineTimeLog.OnlineTimeLogSendTime, d.BgmVolume, d.language));
-        Assert.Null(d.list_LevelStarCount);
+        Assert.Equal((12, 5, 1f, 1f, LanguageCode.English), (d.Money, d.OnlineTimeLog.OnlineTimeLogSendTime, d.BgmVolume, d.EffectVolume, d.language));
+        Assert.Equal(("Player154321", 154326), (d.PlayerName, d.totalRank));
+        Assert.Equal([3, 1], d.list_LevelStarCount);
         Assert.Empty(d.saveTrophyDic);
         Assert.Empty(d.List_WeaponGot);
         SaveManager.Save();
+        SaveManager.Flush();
         Assert.Contains("\"List_WeaponGot\":[]", DecipherWithStandardAes(SaveFile), StringComparison.Ordinal);
     }
 
@@ -123,6 +127,7 @@ public sealed class SaveFileTests : DataDirTest
 
         if (moment == "quit") world.SendApplicationQuit();
         else world.SendApplicationFocus(moment == "focus gained");
+        SaveManager.Flush();
 
         Assert.Equal(777, Read().Money);
         Assert.Contains("Save", logs.Select(l => l.message));

@@ -7,12 +7,19 @@ namespace Vantorel.Game.Tests.Menus;
 [Collection("World")]
 public sealed class RifleCarouselTests
 {
-    private static HomeHost Start(int[] owned, int selected) => new(save =>
+    private static HomeHost Start(int[] owned, int selected)
     {
-        save.List_WeaponGot.Clear();
-        save.List_WeaponGot.AddRange(owned);
-        save.nowSelectWeapon = selected;
-    });
+        var game = new HomeHost(save =>
+        {
+            save.List_WeaponGot.Clear();
+            save.List_WeaponGot.AddRange(owned);
+            save.nowSelectWeapon = selected;
+        });
+        // A stored choice outside the owned rifles is repaired when the record loads; a rifle granted for one
+        // battle (a trial) is chosen without being owned while the game runs.
+        if (!owned.Contains(selected)) game.Stage.SelectWeapon(selected);
+        return game;
+    }
 
     private static int SwitchSounds() => AudioManager.Instance.effects.Count(s => s.isPlaying && s.clip!.name == nameof(AudioType.切换));
 

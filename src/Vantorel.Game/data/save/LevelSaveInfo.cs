@@ -14,4 +14,7 @@ public class LevelSaveInfo
 
     /// <summary>One code per target slot and board of the stand, in the stand's slot order.</summary>
     public List<int> PoleActionList = new();
+
+    /// <summary>A copy with its own action list.</summary>
+    public LevelSaveInfo Copy() => new() { difficulty = difficulty, TargetNum = TargetNum, etype = etype, PoleActionList = new List<int>(PoleActionList ?? []) };
 }

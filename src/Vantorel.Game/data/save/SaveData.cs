@@ -12,14 +12,19 @@ namespace Vantorel.Game;
 /// PLists report their insertions and deletions.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public sealed class SaveData : INotifyPropertyChanged
+public sealed partial class SaveData : INotifyPropertyChanged
 {
     private static SaveData? instance;
+    private static SaveLimits? tableLimits;
 
     static SaveData()
     {
         // The record belongs to one host: a new world reads its own data directory again.
-        World.RegisterReset(static () => instance = null);
+        World.RegisterReset(static () =>
+        {
+            instance = null;
+            tableLimits = null;
+        });
     }
 
     /// <summary>Play-time log of the event-log client.</summary>
@@ -79,8 +84,28 @@ public sealed class SaveData : INotifyPropertyChanged
 
     public event PropertyChangedEventHandler? PropertyChanged;
 
-    /// <summary>The record of this run, read from the save file on first access (recovered if the file is damaged).</summary>
-    public static SaveData Instance => instance ??= SaveFileGuard.Load(GameDefines.SAVEDATA_FILENAME);
+    /// <summary>
+    /// The record of this run, read from the save file on first access: recovered if the file is damaged, and
+    /// with every value brought into range (the table-bound ones once the tables are known).
+    /// </summary>
+    public static SaveData Instance => instance ??= Load();
+
+    /// <summary>True once the record of this run has been read.</summary>
+    public static bool IsLoaded => instance is not null;
+
+    /// <summary>The data manager's tables are loaded: the record is held to their sizes from now on.</summary>
+    public static void UseTableLimits(SaveLimits limits)
+    {
+        tableLimits = limits;
+        if (instance is not null) SaveFileGuard.Repair(instance, limits);
+    }
+
+    private static SaveData Load()
+    {
+        SaveData record = SaveFileGuard.Load(GameDefines.SAVEDATA_FILENAME);
+        SaveFileGuard.Repair(record, tableLimits);
+        return record;
+    }
 
     [JsonProperty(Order = 16)]
     public int Money
@@ -164,39 +189,50 @@ public sealed class SaveData : INotifyPropertyChanged
     }
 
     /// <summary>A record for a new player: 3000 coins, English, full volumes, and a random six-digit rank 1[5-9]dddd.</summary>
-    public static SaveData GetDefaultSaveData()
+    public static SaveData GetDefaultSaveData() => NewRecord(DrawRankNumber());
+
+    /// <summary>The six-digit rank of a new record: 1, a digit from 5 to 9, four digits from 0 to 9.</summary>
+    internal static int DrawRankNumber()
     {
         string rank = string.Create(CultureInfo.InvariantCulture, $"1{Engine.Random.Range(5, 10)}{Engine.Random.Range(0, 10)}{Engine.Random.Range(0, 10)}{Engine.Random.Range(0, 10)}{Engine.Random.Range(0, 10)}");
-        int rankNumber = int.Parse(rank, CultureInfo.InvariantCulture);
-        return new SaveData
-        {
-            OnlineTimeLog = new OnlineTimeLogdata { OnlineTimeLogSendTime = 0, online_time_log_index = 0, time_log_list = new() },
-            list_LevelStarCount = new(),
-            nowSelectWeapon = 0,
-            completeLevel = 0,
-            totalRank = rankNumber + 5,
-            lastTotalStar = 0,
-            gotDailyFreeGift = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Unspecified),
-            saveTrophyDic = new(),
-            MuteBgm = false,
-            MuteEffect = false,
-            BgmVolume = 1f,
-            EffectVolume = 1f,
-            SensitivityVolume = 1f,
-            ResolutionVolume = 0,
-            language = LanguageCode.English,
-            money = 3000,
-            playerName = "Player" + rank,
-            country = 0,
-            nowRank = rankNumber,
-            AllowUserConsent = 0,
-            DeepLinkUri = "",
-            list_TrophyGet = new(),
-            list_TrophyTime = new(),
-            list_WeaponGot = new(),
-            saveLeveldic = new(),
-        };
+        return int.Parse(rank, CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A new record whose rank, rank-board size and default name come from <paramref name="rankNumber"/>.</summary>
+    internal static SaveData NewRecord(int rankNumber) => new()
+    {
+        OnlineTimeLog = new OnlineTimeLogdata { OnlineTimeLogSendTime = 0, online_time_log_index = 0, time_log_list = new() },
+        list_LevelStarCount = new(),
+        nowSelectWeapon = 0,
+        completeLevel = 0,
+        totalRank = rankNumber + 5,
+        lastTotalStar = 0,
+        gotDailyFreeGift = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Unspecified),
+        saveTrophyDic = new(),
+        MuteBgm = false,
+        MuteEffect = false,
+        BgmVolume = 1f,
+        EffectVolume = 1f,
+        SensitivityVolume = 1f,
+        ResolutionVolume = 0,
+        language = LanguageCode.English,
+        money = 3000,
+        playerName = "Player" + rankNumber.ToString(CultureInfo.InvariantCulture),
+        country = 0,
+        nowRank = rankNumber,
+        AllowUserConsent = 0,
+        DeepLinkUri = "",
+        list_TrophyGet = new(),
+        list_TrophyTime = new(),
+        list_WeaponGot = new(),
+        saveLeveldic = new(),
+    };
+
+    /// <summary>
+    /// <paramref name="money"/> + <paramref name="amount"/>, held within 0 and <see cref="int.MaxValue"/>: a
+    /// payout to a full purse keeps it full, a spend never leaves it below zero.
+    /// </summary>
+    public static int AddMoneySaturating(int money, int amount) => (int)Math.Clamp((long)money + amount, 0L, int.MaxValue);
 
     /// <summary>Forgets the loaded record, so that the next access reads the file again.</summary>
     internal static void ForgetInstance() => instance = null;

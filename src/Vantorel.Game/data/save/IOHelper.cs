@@ -8,7 +8,7 @@ namespace Vantorel.Game;
 /// <summary>
 /// File helpers of the save file: JSON text of the record, enciphered with AES-256 (ECB, PKCS#7) under the
 /// build's save key and stored as Base64, so that any standard AES tool with the key can read it. Writing is
-/// atomic: the new text goes to a temporary file that then replaces the old one, which is kept as ".bak".
+/// atomic and durable (<see cref="DurableFile"/>): the file it replaces is kept as ".bak".
 /// </summary>
 public static class IOHelper
 {
@@ -16,7 +16,7 @@ public static class IOHelper
     public const string SaveKeySetting = "saveKey";
 
     public const string BackupSuffix = ".bak";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = DurableFile.TempSuffix;
 
     /// <summary>Text that every plain JSON record contains and Base64 text never does.</summary>
     private const string PlainRecordMarker = "OnlineTimeLog";
@@ -29,7 +29,7 @@ public static class IOHelper
         NullValueHandling = NullValueHandling.Include,
     };
 
-    private static readonly JsonSerializerSettings ReadSettings = new()
+    internal static readonly JsonSerializerSettings ReadSettings = new()
     {
         DateParseHandling = DateParseHandling.DateTime,
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
@@ -63,22 +63,45 @@ public static class IOHelper
     }
 
     /// <summary>Writes the enciphered JSON of <paramref name="pObject"/>; the previous file becomes the backup.</summary>
-    public static void SetData(string fileName, object pObject)
-    {
-        string text = RijndaelEncrypt(SerializeObject(pObject), SaveKey);
-        WriteAtomically(fileName, Encoding.UTF8.GetBytes(text), fileName + BackupSuffix);
-    }
+    public static void SetData(string fileName, object pObject) => WriteEncoded(fileName, Encode(pObject, SaveKey));
+
+    /// <summary>The bytes <see cref="SetData"/> stores for <paramref name="pObject"/> under <paramref name="key"/> (safe on any thread for an object no one changes).</summary>
+    public static byte[] Encode(object pObject, string key) => Encoding.UTF8.GetBytes(RijndaelEncrypt(SerializeObject(pObject), key));
+
+    /// <summary>Stores bytes made by <see cref="Encode"/>; the file they replace becomes the backup.</summary>
+    public static void WriteEncoded(string fileName, byte[] content) => DurableFile.WriteAtomically(fileName, content, fileName + BackupSuffix);
 
     /// <summary>
-    /// The object stored in <paramref name="fileName"/>: null for an empty file; plain JSON when the text holds
-    /// the record marker, otherwise enciphered JSON. A file that cannot be read, deciphered or parsed throws.
+    /// The object stored in <paramref name="fileName"/>: null for an empty file; plain JSON when the text is
+    /// plain JSON, otherwise enciphered JSON. A file that cannot be read, deciphered or parsed throws.
     /// </summary>
     public static object? GetData(string fileName, Type pType)
     {
+        string? json = ReadJson(fileName);
+        return json is null ? null : DeserializeObject(json, pType);
+    }
+
+    /// <summary>The JSON text stored in <paramref name="fileName"/>, deciphered when it is not plain JSON; null for an empty file.</summary>
+    public static string? ReadJson(string fileName)
+    {
         string text = File.ReadAllText(fileName);
         if (text.Length == 0) return null;
-        if (!text.Contains(PlainRecordMarker, StringComparison.Ordinal)) text = RijndaelDecrypt(text, SaveKey);
-        return DeserializeObject(text, pType);
+        return IsPlainJson(text) ? text : RijndaelDecrypt(text, SaveKey);
+    }
+
+    /// <summary>
+    /// Plain JSON starts with a brace (Base64 text has none) or carries the record marker, whatever members
+    /// it has; everything else is taken for ciphertext.
+    /// </summary>
+    public static bool IsPlainJson(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c is '\uFEFF' || char.IsWhiteSpace(c)) continue;
+            if (c is '{' or '[') return true;
+            break;
+        }
+        return text.Contains(PlainRecordMarker, StringComparison.Ordinal);
     }
 
     public static string RijndaelEncrypt(string pString, string pKey)
@@ -98,24 +121,6 @@ public static class IOHelper
     public static string SerializeObject(object pObject) => JsonConvert.SerializeObject(pObject, WriteSettings);
 
     public static object? DeserializeObject(string pString, Type pType) => JsonConvert.DeserializeObject(pString, pType, ReadSettings);
-
-    /// <summary>
-    /// Writes to a temporary file, flushes it to the disk, then swaps it in with one rename, so that a crash
-    /// leaves either the old file or the new one, never a torn one.
-    /// </summary>
-    internal static void WriteAtomically(string fileName, byte[] content, string? backupName)
-    {
-        string? directory = Path.GetDirectoryName(Path.GetFullPath(fileName));
-        if (directory is not null) Directory.CreateDirectory(directory);
-        string temp = fileName + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-        if (backupName is not null && File.Exists(fileName)) File.Replace(temp, fileName, backupName, ignoreMetadataErrors: true);
-        else File.Move(temp, fileName, overwrite: true);
-    }
 
     private static Aes CreateAes(string key)
     {
