@@ -10,7 +10,7 @@ fi
 
 passed=0; failed=0; skipped=0; status=0
 log=$(mktemp)
-for proj in tests/*/*.csproj; do
+for proj in tests/*/*.Tests.csproj; do
   # Minimal verbosity prints each failed test with its message and stack, then the summary line.
   dotnet test "$proj" -c Release --no-build -nologo 2>&1 | tee "$log" | grep -vE '^\s*$|^(Test run for|A total of)' || true
   [ "${PIPESTATUS[0]}" -eq 0 ] || status=1

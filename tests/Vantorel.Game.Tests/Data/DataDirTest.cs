@@ -29,7 +29,7 @@ public abstract class DataDirTest : WorldTest
     /// <summary>Files of the save directory other than the save and its backup (moved-aside damaged files).</summary>
     protected static string[] MovedAside() =>
         Directory.Exists(GameDefines.SAVEDATA_DIRECTORY)
-            ? Directory.GetFiles(GameDefines.SAVEDATA_DIRECTORY, "*" + SaveFileGuard.CorruptSuffix + "*").Order(StringComparer.Ordinal).ToArray()
+            ? Directory.GetFileSystemEntries(GameDefines.SAVEDATA_DIRECTORY, "*" + SaveFileGuard.CorruptSuffix + "*").Order(StringComparer.Ordinal).ToArray()
             : [];
 
     protected string[] Warnings()

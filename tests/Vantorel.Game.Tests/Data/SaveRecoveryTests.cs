@@ -5,7 +5,11 @@ namespace Vantorel.Game.Tests.Data;
 [Collection("World")]
 public sealed class SaveRecoveryTests : DataDirTest
 {
-    public static TheoryData<string> DamagedFiles => new() { "empty", "not base64", "torn cipher", "torn plain json", "wrong key", "null record" };
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "empty", "not base64", "torn cipher", "torn plain json", "wrong key", "null record",
+        "no members", "no money", "money null", "no progress", "a list", "text after the record",
+    };
 
     private static string Damaged(string kind)
     {
@@ -20,6 +24,12 @@ public sealed class SaveRecoveryTests : DataDirTest
             "torn plain json" => json[..(json.Length / 2)],
             "wrong key" => IOHelper.RijndaelEncrypt(json, new string('k', 32)),
             "null record" => "null // OnlineTimeLog",
+            "no members" => IOHelper.RijndaelEncrypt("{}", IOHelper.SaveKey),
+            "no money" => json.Replace("\"Money\":3000,", "", StringComparison.Ordinal),
+            "money null" => json.Replace("\"Money\":3000", "\"Money\":null", StringComparison.Ordinal),
+            "no progress" => IOHelper.RijndaelEncrypt(json.Replace("\"completeLevel\":0,", "", StringComparison.Ordinal), IOHelper.SaveKey),
+            "a list" => "[1, 2, 3]",
+            "text after the record" => json + "{}",
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }
@@ -47,9 +57,9 @@ public sealed class SaveRecoveryTests : DataDirTest
         Assert.Matches(@"/Save\.corrupt-\d{8}-\d{6}$", moved);
         Assert.Equal(damaged, File.ReadAllText(moved));
         Assert.Contains(Warnings(), w => w.Contains("moved to", StringComparison.Ordinal));
-        // The recovered record is the save file again at once, and the backup is still there.
+        // The recovered record is the save file again at once, and the backup is still there, unchanged.
         Assert.Equal(1234, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
-        Assert.True(File.Exists(BackupFile));
+        Assert.Equal(1234, ((SaveData)IOHelper.GetData(BackupFile, typeof(SaveData))!).Money);
     }
 
     [Theory]
@@ -105,5 +115,35 @@ public sealed class SaveRecoveryTests : DataDirTest
 
         Assert.Equal(42, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
         Assert.Single(MovedAside());
+    }
+
+    [Fact]
+    public void A_plain_json_record_without_the_play_time_log_is_read_as_json()
+    {
+        Directory.CreateDirectory(GameDefines.SAVEDATA_DIRECTORY);
+        File.WriteAllText(SaveFile, "\n {\"Money\":321,\"completeLevel\":4,\"nowSelectWeapon\":0,\"list_LevelStarCount\":[3,3,2,1,1]}");
+
+        SaveData d = SaveData.Instance;
+
+        Assert.Equal((321, 4), (d.Money, d.completeLevel));
+        Assert.Empty(MovedAside());
+    }
+
+    [Fact]
+    public void A_folder_where_the_save_should_be_is_moved_aside_and_saving_works_again()
+    {
+        WriteRecord(BackupFile, 808);
+        Directory.CreateDirectory(Path.Combine(SaveFile, "inside"));
+        new GameObject("SaveManager").AddComponent<SaveManager>();
+
+        Assert.Equal(808, SaveData.Instance.Money);
+        string moved = Assert.Single(MovedAside());
+        Assert.True(Directory.Exists(Path.Combine(moved, "inside")));
+
+        SaveData.Instance.Money = 809;
+        SaveManager.Save();
+        SaveManager.Flush();
+        Assert.Equal(809, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
+        Assert.Empty(Errors());
     }
 }

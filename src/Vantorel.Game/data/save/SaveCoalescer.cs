@@ -21,6 +21,14 @@ public sealed class SaveCoalescer
     /// <summary>True when something changed that is not on disk yet.</summary>
     public bool Dirty => dirty;
 
+    /// <summary>Starts from the fingerprint of what the disk holds, so that a change made before the first tick is written too.</summary>
+    public void StartFrom(ulong onDiskFingerprint)
+    {
+        if (seen) return;
+        seen = true;
+        fingerprint = onDiskFingerprint;
+    }
+
     /// <summary>Call every frame with the record's fingerprint; true when a write should be started now.</summary>
     public bool Tick(double now, ulong recordFingerprint)
     {

@@ -16,6 +16,7 @@ public sealed partial class SaveData : INotifyPropertyChanged
 {
     private static SaveData? instance;
     private static SaveLimits? tableLimits;
+    private static ulong? loadedFingerprint;
 
     static SaveData()
     {
@@ -24,6 +25,7 @@ public sealed partial class SaveData : INotifyPropertyChanged
         {
             instance = null;
             tableLimits = null;
+            loadedFingerprint = null;
         });
     }
 
@@ -93,6 +95,12 @@ public sealed partial class SaveData : INotifyPropertyChanged
     /// <summary>True once the record of this run has been read.</summary>
     public static bool IsLoaded => instance is not null;
 
+    /// <summary>
+    /// The fingerprint of the record as it was read, before any repair: what the disk holds. Whatever changed
+    /// since — during start-up, in a repair — differs from it and is written.
+    /// </summary>
+    public static ulong? LoadedFingerprint => loadedFingerprint;
+
     /// <summary>The data manager's tables are loaded: the record is held to their sizes from now on.</summary>
     public static void UseTableLimits(SaveLimits limits)
     {
@@ -103,6 +111,7 @@ public sealed partial class SaveData : INotifyPropertyChanged
     private static SaveData Load()
     {
         SaveData record = SaveFileGuard.Load(GameDefines.SAVEDATA_FILENAME);
+        loadedFingerprint = record.Fingerprint();
         SaveFileGuard.Repair(record, tableLimits);
         return record;
     }

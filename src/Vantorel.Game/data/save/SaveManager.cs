@@ -62,6 +62,7 @@ public class SaveManager : MonoBehaviour
         double now = Time.realtimeSinceStartup;
         CheckWriter(now);
         SaveData record = SaveData.Instance;
+        if (SaveData.LoadedFingerprint is { } onDisk) coalescer.StartFrom(onDisk);
         if (coalescer.Tick(now, record.Fingerprint())) Write(record);
     }
 

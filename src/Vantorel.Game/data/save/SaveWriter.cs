@@ -96,8 +96,8 @@ public static class SaveWriter
             {
                 writing = false;
                 status = failure is null
-                    ? status with { Written = status.Written + 1, LastWriteMilliseconds = clock.Elapsed.TotalMilliseconds }
-                    : status with { Failed = status.Failed + 1, LastFailure = failure };
+                    ? status with { Written = status.Written + 1, LastWriteMilliseconds = clock.Elapsed.TotalMilliseconds, WriterThreadId = Environment.CurrentManagedThreadId }
+                    : status with { Failed = status.Failed + 1, LastFailure = failure, WriterThreadId = Environment.CurrentManagedThreadId };
                 Monitor.PulseAll(Gate);
             }
         }
