@@ -38,7 +38,7 @@ public sealed class SaveWritingTests : DataDirTest
     public void Money_that_changes_reaches_the_disk_within_a_second_written_by_the_save_thread()
     {
         new GameObject("SaveManager").AddComponent<SaveManager>();
-        Run(0.1f);
+        Run(0.3f);
         SaveManager.Flush();
         int before = SaveWriter.Status.Written;
 
@@ -95,7 +95,7 @@ public sealed class SaveWritingTests : DataDirTest
         SaveData.Instance.Money = 300;
         Run((float)SaveCoalescer.RetryDelay + 1f);
         SaveManager.Flush();
-        Run(0.1f);
+        Run(0.3f);
 
         Assert.Single(Errors(), e => e.Contains("could not be saved", StringComparison.Ordinal));
         Assert.Single(tips);
@@ -106,7 +106,7 @@ public sealed class SaveWritingTests : DataDirTest
         Assert.Equal(100, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
         Run((float)SaveCoalescer.RetryDelay + 1f);
         SaveManager.Flush();
-        Run(0.1f);
+        Run(0.3f);
 
         Assert.Equal(300, ((SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!).Money);
         Assert.Contains(Warnings(), w => w.Contains("saved again", StringComparison.Ordinal));

@@ -4,7 +4,7 @@ namespace Vantorel.Game;
 
 /// <summary>
 /// Keeps the player's record on disk. Created before anything reads <see cref="SaveData.Instance"/>: it makes
-/// sure a save file exists. Every frame it compares the record's fingerprint with the last one written and
+/// sure a save file exists. Five times a second it compares the record's fingerprint with the last one written and
 /// hands a changed record to the save thread, at most once a second with one more write at the end of a
 /// burst (<see cref="SaveCoalescer"/>), so that a kill a second after the coins land keeps them and no frame
 /// waits for the disk. The record is also written when the application quits (waiting for the disk then) and
@@ -15,12 +15,16 @@ public class SaveManager : MonoBehaviour
     /// <summary>Language key of the tip that says the record could not be saved.</summary>
     public const string SaveFailedTextKey = "1048";
 
+    /// <summary>Seconds between two looks at the record (a fingerprint of a full record costs some microseconds).</summary>
+    public const double CheckInterval = 0.2;
+
     /// <summary>How long quitting waits for the last write.</summary>
     public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
 
     private static SaveManager? active;
 
     private readonly SaveCoalescer coalescer = new();
+    private double nextCheck;
     private int failuresSeen;
     private int writesSeen;
     private bool failing;
@@ -56,10 +60,12 @@ public class SaveManager : MonoBehaviour
         }
     }
 
-    /// <summary>Every frame: notices a changed record and hands it to the save thread; acts on the thread's results.</summary>
+    /// <summary>Every <see cref="CheckInterval"/>: notices a changed record and hands it to the save thread; acts on the thread's results.</summary>
     protected override void Update()
     {
         double now = Time.realtimeSinceStartup;
+        if (now < nextCheck) return;
+        nextCheck = now + CheckInterval;
         CheckWriter(now);
         SaveData record = SaveData.Instance;
         if (SaveData.LoadedFingerprint is { } onDisk) coalescer.StartFrom(onDisk);
