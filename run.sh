@@ -70,7 +70,9 @@ if [ "$headless" = "0" ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}"
   if command -v Xvfb >/dev/null 2>&1; then
     for n in $(seq 90 130); do
       [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+      # A session of its own keeps the terminal's Ctrl-C for the game: the server must outlive the game's quit.
+      setsid=""; command -v setsid >/dev/null 2>&1 && setsid=setsid
+      $setsid Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
       xvfb_pid=$!
       export DISPLAY=":$n"
       for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
