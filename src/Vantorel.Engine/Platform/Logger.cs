@@ -22,6 +22,11 @@ public sealed class Logger
 
     public string? LogFilePath { get; private set; }
 
+    /// <summary>Where the console echo and the note about dropped lines go (standard error unless a test says otherwise).</summary>
+    public TextWriter? ConsoleOutput { get; set; }
+
+    private TextWriter ErrorWriter => ConsoleOutput ?? Console.Error;
+
     /// <summary>Raised for every line that passes the switch, with its text, stack trace and kind.</summary>
     public event Action<string, string, LogType>? MessageLogged;
 
@@ -56,8 +61,8 @@ public sealed class Logger
             string prefix = type switch { LogType.Warning => "[warn] ", LogType.Log => "", _ => "[error] " };
             try
             {
-                Console.Error.WriteLine(prefix + message);
-                if (stackTrace.Length > 0 && type == LogType.Exception) Console.Error.WriteLine(stackTrace);
+                ErrorWriter.WriteLine(prefix + message);
+                if (stackTrace.Length > 0 && type == LogType.Exception) ErrorWriter.WriteLine(stackTrace);
             }
             catch (IOException)
             {
@@ -120,7 +125,7 @@ public sealed class Logger
         fileFailing = true;
         try
         {
-            Console.Error.WriteLine($"Vantorel: log lines are dropped, the log file {LogFilePath} cannot be written ({e.Message})");
+            ErrorWriter.WriteLine($"Vantorel: log lines are dropped, the log file {LogFilePath} cannot be written ({e.Message})");
         }
         catch (IOException)
         {

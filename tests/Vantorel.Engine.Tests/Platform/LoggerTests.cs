@@ -128,20 +128,12 @@ public class LoggerTests : WorldFixture
     public void A_full_disk_drops_log_lines_with_one_note_on_standard_error_and_never_throws()
     {
         if (!File.Exists("/dev/full")) return;
-        var full = new Logger { WriteToConsole = false };
-        TextWriter previous = Console.Error;
         var stderr = new StringWriter();
-        Console.SetError(stderr);
-        try
-        {
-            full.OpenFile("/dev/full");
-            for (int i = 0; i < 200; i++) full.Log(i % 2 == 0 ? LogType.Warning : LogType.Error, "line " + i + new string('x', 100));
-            full.CloseFile();
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        var full = new Logger { WriteToConsole = false, ConsoleOutput = stderr };
+
+        full.OpenFile("/dev/full");
+        for (int i = 0; i < 200; i++) full.Log(i % 2 == 0 ? LogType.Warning : LogType.Error, "line " + i + new string('x', 100));
+        full.CloseFile();
 
         string[] notes = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(notes);
