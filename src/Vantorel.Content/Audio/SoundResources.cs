@@ -1,5 +1,7 @@
 using Vantorel.Engine;
 
+using Vantorel.Game;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>
@@ -8,9 +10,9 @@ namespace Vantorel.Content.Audio;
 /// </summary>
 public static class SoundResources
 {
-    public const string ClipPrefix = "Audio/";
-    public const string EffectClipPath = "Prefabs/Sound/EffectClip";
-    public const string BgmClipPath = "Prefabs/Sound/BgmClip";
+    public const string ClipPrefix = GameDefines.AUDIO_DIRECTORY;
+    public const string EffectClipPath = GameDefines.EFFECT_CLIP;
+    public const string BgmClipPath = GameDefines.BGM_CLIP;
 
     private static readonly object Gate = new();
 

@@ -1,6 +1,8 @@
 using System.Text;
 using Vantorel.Engine;
 
+using Vantorel.Game;
+
 namespace Vantorel.Content.Datas;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace Vantorel.Content.Datas;
 /// </summary>
 public static class DataTables
 {
-    public const string ResourceDirectory = "Datas/";
+    public const string ResourceDirectory = GameDefines.TABLE_DIRECTORY;
 
     /// <summary>Table names, which are also the row class names.</summary>
     public static IReadOnlyList<string> Names { get; } = ["TrophyData", "WeaponData", "LevelData", "LanguageData"];

@@ -9,7 +9,7 @@ namespace Vantorel.Content.Effects;
 /// </summary>
 public static class EffectResources
 {
-    public const string Prefix = "Prefabs/Particle/";
+    public const string Prefix = GameDefines.PARTICLE_DIRECTORY;
 
     private static readonly object Gate = new();
 

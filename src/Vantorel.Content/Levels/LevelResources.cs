@@ -9,9 +9,6 @@ namespace Vantorel.Content.Levels;
 /// </summary>
 public static class LevelResources
 {
-    public const string Prefix = LevelManager.ModelDirectory;
-    public const string TrophyHolderPath = Prefix + LevelManager.TrophyHolderName;
-    public const string TrophyDisplayPath = Prefix + "TrophyDisplay";
 
     private static readonly object Gate = new();
 
@@ -31,10 +28,10 @@ public static class LevelResources
             {
                 string name = ZombieNames[i];
                 (Func<ZombieFigure> build, ZombieMotion motion) = ZombieLooks.All[i];
-                ContentResources.RegisterOnce(Prefix + name, () => ZombieTemplate.Build(name, build(), motion));
+                ContentResources.RegisterOnce(GameDefines.Model(name), () => ZombieTemplate.Build(name, build(), motion));
             }
-            ContentResources.RegisterOnce(TrophyHolderPath, TrophyModels.BuildHolder);
-            ContentResources.RegisterOnce(TrophyDisplayPath, TrophyModels.BuildDisplayRig);
+            ContentResources.RegisterOnce(GameDefines.TROPHY_HOLDER, TrophyModels.BuildHolder);
+            ContentResources.RegisterOnce(GameDefines.TROPHY_DISPLAY, TrophyModels.BuildDisplayRig);
         }
     }
 

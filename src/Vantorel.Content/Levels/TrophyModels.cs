@@ -64,7 +64,7 @@ public static class TrophyModels
     /// <summary>The holder: "Trophy" with the twelve trophies below it, all hidden.</summary>
     public static GameObject BuildHolder()
     {
-        var root = new GameObject(LevelManager.TrophyHolderName);
+        var root = new GameObject(GameDefines.TROPHY_HOLDER_NAME);
         int layer = LayerMask.NameToLayer(ZombieTemplate.TargetLayer);
         Mesh[] all = Meshes();
         for (int i = 0; i < all.Length; i++)

@@ -9,14 +9,12 @@ namespace Vantorel.Content.Panels;
 /// </summary>
 public static class BattlePanelResources
 {
-    private const string PanelFolder = "Prefabs/UI/";
-
     public static void Register()
     {
-        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.BattlePanel), BattlePanelTemplate.Build);
-        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.SuccessPanel), SuccessPanelTemplate.Build);
-        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.FailPanel), FailPanelTemplate.Build);
-        ContentResources.RegisterOnce(PanelFolder + nameof(UIPanelType.MaxAskPanel), MaxAskPanelTemplate.Build);
-        ContentResources.RegisterOnce(SimulatedAdSdk.PanelPath, AdPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.BattlePanel), BattlePanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.SuccessPanel), SuccessPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.FailPanel), FailPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.MaxAskPanel), MaxAskPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.AD_PANEL, AdPanelTemplate.Build);
     }
 }

@@ -77,8 +77,8 @@ public static class HomeScene
     /// </summary>
     private static void PlaceTrophyDisplays(Transform parent, TrophyPanel trophies)
     {
-        GameObject template = Resources.Load<GameObject>(LevelResources.TrophyDisplayPath)
-            ?? throw new InvalidOperationException("No trophy display rig at " + LevelResources.TrophyDisplayPath);
+        GameObject template = Resources.Load<GameObject>(GameDefines.TROPHY_DISPLAY)
+            ?? throw new InvalidOperationException("No trophy display rig at " + GameDefines.TROPHY_DISPLAY);
         GameObject rig = Engine.Object.Instantiate(template, parent);
         rig.name = template.name;
         rig.transform.position = TrophyDisplayPlace;

@@ -80,10 +80,10 @@ internal static class LevelScenePlaces
         LevelManager manager = managerObject.AddComponent<LevelManager>();
         foreach (string name in LevelResources.ZombieNames)
         {
-            GameObject? model = Resources.Load<GameObject>(LevelResources.Prefix + name);
+            GameObject? model = Resources.Load<GameObject>(GameDefines.Model(name));
             if (model != null) manager.list_allZombieMode.Add(model);
         }
-        manager.trophy = Resources.Load<GameObject>(LevelResources.TrophyHolderPath);
+        manager.trophy = Resources.Load<GameObject>(GameDefines.TROPHY_HOLDER);
         managerObject.SetActive(true);
 
         foreach (Transform volume in volumes) volume.gameObject.AddComponent<BoxCollider>();

@@ -10,9 +10,9 @@ namespace Vantorel.Content.Weapons;
 /// </summary>
 public static class WeaponResources
 {
-    public const string WeaponPrefix = "Prefabs/Weapons/";
-    public const string BulletPath = "Prefabs/Models/Bullet";
-    public const string SlowCameraPath = "Prefabs/Models/SlowCamera";
+    public const string WeaponPrefix = GameDefines.WEAPON_DIRECTORY;
+    public const string BulletPath = GameDefines.BULLET;
+    public const string SlowCameraPath = GameDefines.SLOW_CAMERA;
 
     private static readonly object Gate = new();
 
@@ -36,7 +36,7 @@ public static class WeaponResources
             for (int id = 0; id < RifleStyles.All.Count; id++)
             {
                 RifleStyle style = RifleStyles.All[id];
-                ContentResources.RegisterOnce(WeaponPrefix + id.ToString(CultureInfo.InvariantCulture), () => RifleTemplate.Build(style));
+                ContentResources.RegisterOnce(GameDefines.Weapon(id), () => RifleTemplate.Build(style));
             }
             ContentResources.RegisterOnce(BulletPath, BulletTemplate.Build);
             ContentResources.RegisterOnce(SlowCameraPath, BulletTemplate.BuildSlowCamera);

@@ -18,7 +18,6 @@ public class GameManager : MonoSingleton<GameManager>
     /// <summary>Seconds of game time between two online-revenue steps, and the money each step adds.</summary>
     private const float RevenueStep = 60f;
 
-    private const string WeaponFolder = "Prefabs/Weapons/";
 
     /// <summary>Local Z of the scene camera on its rig while the menu shows the level.</summary>
     private const float MenuCameraZ = -2f;
@@ -293,7 +292,7 @@ public class GameManager : MonoSingleton<GameManager>
         List<WeaponData> rows = DataManager.Instance.list_WeaponData;
         if (weaponIndex < 0 || weaponIndex >= rows.Count)
             throw new ArgumentOutOfRangeException(nameof(weaponIndex), weaponIndex, "There is no rifle of that number in the weapon table.");
-        string path = WeaponFolder + weaponIndex.ToString(CultureInfo.InvariantCulture);
+        string path = GameDefines.Weapon(weaponIndex);
         GameObject template = AssetManager.LoadAssetsFormResource<GameObject>(path)
             ?? throw new InvalidOperationException("There is no rifle resource \"" + path + "\".");
 

@@ -11,7 +11,7 @@ namespace Vantorel.Game;
 /// </summary>
 public class UIManager : MonoSingleton<UIManager>
 {
-    private const string TemplateFolder = "Prefabs/UI/";
+    private const string TemplateFolder = GameDefines.UIPANEL_DIRECTORY;
     private const string CanvasPath = "UICanvas/bg/PopPanel";
 
     /// <summary>Templates loaded so far.</summary>

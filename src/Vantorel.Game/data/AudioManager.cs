@@ -10,8 +10,8 @@ namespace Vantorel.Game;
 /// </summary>
 public class AudioManager : MonoSingleton<AudioManager>
 {
-    private const string EffectClipPath = "Prefabs/Sound/EffectClip";
-    private const string BgmClipPath = "Prefabs/Sound/BgmClip";
+    private const string EffectClipPath = GameDefines.EFFECT_CLIP;
+    private const string BgmClipPath = GameDefines.BGM_CLIP;
 
     private static readonly string[] AudioNames = Enum.GetNames<AudioType>();
 
@@ -36,7 +36,7 @@ public class AudioManager : MonoSingleton<AudioManager>
         effectClip = AssetManager.LoadAssetsFormResource<GameObject>(EffectClipPath);
         bgmClip = AssetManager.LoadAssetsFormResource<GameObject>(BgmClipPath);
         for (int i = 0; i < AudioNames.Length; i++)
-            clipDic[(AudioType)i] = AssetManager.LoadAssetsFormResource<AudioClip>("Audio/" + AudioNames[i]);
+            clipDic[(AudioType)i] = AssetManager.LoadAssetsFormResource<AudioClip>(GameDefines.AUDIO_DIRECTORY + AudioNames[i]);
         saveData = SaveData.Instance;
     }
 

@@ -9,7 +9,7 @@ namespace Vantorel.Game;
 /// </summary>
 public class DataManager : MonoSingleton<DataManager>
 {
-    public const string TableDirectory = "Datas/";
+    public const string TableDirectory = GameDefines.TABLE_DIRECTORY;
 
     public List<TrophyData> list_TrophyData = new();
     public List<WeaponData> list_WeaponData = new();

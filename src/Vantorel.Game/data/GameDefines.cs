@@ -2,7 +2,11 @@ using Vantorel.Engine;
 
 namespace Vantorel.Game;
 
-/// <summary>Resource folders and the save-file location.</summary>
+/// <summary>
+/// Every resource path the game reads, and the save-file location. This is the one place a path is spelled:
+/// the content registers its templates under these names and the game loads them by these names, so a
+/// template and its reader cannot drift apart (a test fails on a path spelled anywhere else).
+/// </summary>
 public static class GameDefines
 {
     /// <summary>Panel templates: this + the panel type's name.</summary>
@@ -13,6 +17,47 @@ public static class GameDefines
 
     /// <summary>Sound clips: this + the audio type's name.</summary>
     public const string AUDIO_DIRECTORY = "Audio/";
+
+    /// <summary>Effect templates: this + the particle type's name.</summary>
+    public const string PARTICLE_DIRECTORY = "Prefabs/Particle/";
+
+    /// <summary>Models: the zombies by name, the trophy holder and display rig, the bonus targets, the bullet and its camera rig.</summary>
+    public const string MODEL_DIRECTORY = "Prefabs/Models/";
+
+    /// <summary>Rifle templates: this + the rifle's number.</summary>
+    public const string WEAPON_DIRECTORY = "Prefabs/Weapons/";
+
+    /// <summary>The design tables: this + the table's name.</summary>
+    public const string TABLE_DIRECTORY = "Datas/";
+
+    /// <summary>The pooled source of sound effects and the one of the music.</summary>
+    public const string EFFECT_CLIP = SOUND_DIRECTORY + "EffectClip";
+    public const string BGM_CLIP = SOUND_DIRECTORY + "BgmClip";
+
+    /// <summary>The holder the level's trophy model is shown on; its name is also its pool key.</summary>
+    public const string TROPHY_HOLDER_NAME = "Trophy";
+    public const string TROPHY_HOLDER = MODEL_DIRECTORY + TROPHY_HOLDER_NAME;
+
+    /// <summary>The rig of cameras that draw each trophy's turning copy into its texture.</summary>
+    public const string TROPHY_DISPLAY = MODEL_DIRECTORY + "TrophyDisplay";
+
+    /// <summary>The bonus targets.</summary>
+    public const string BALLOON = MODEL_DIRECTORY + "气球";
+    public const string ENVELOPE = MODEL_DIRECTORY + "信封";
+    public const string BAT = MODEL_DIRECTORY + "Bat";
+
+    /// <summary>The bullet and the slow-motion camera rig that follows it.</summary>
+    public const string BULLET = MODEL_DIRECTORY + "Bullet";
+    public const string SLOW_CAMERA = MODEL_DIRECTORY + "SlowCamera";
+
+    /// <summary>The full-screen advertisement of the simulated advertising SDK.</summary>
+    public const string AD_PANEL = "Prefabs/Ads/AdPanel";
+
+    public static string Panel(UIPanelType type) => UIPANEL_DIRECTORY + type;
+
+    public static string Weapon(int id) => WEAPON_DIRECTORY + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Model(string name) => MODEL_DIRECTORY + name;
 
     private static string? saveDataDirectory;
     private static string? saveDataFileName;

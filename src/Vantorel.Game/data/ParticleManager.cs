@@ -22,7 +22,7 @@ public class ParticleManager : MonoSingleton<ParticleManager>
     {
         string[] names = Enum.GetNames<EParticleType>();
         var paths = new string[names.Length];
-        for (int i = 0; i < names.Length; i++) paths[i] = "Prefabs/Particle/" + names[i];
+        for (int i = 0; i < names.Length; i++) paths[i] = GameDefines.PARTICLE_DIRECTORY + names[i];
         return paths;
     }
 

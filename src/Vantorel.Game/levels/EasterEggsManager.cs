@@ -9,9 +9,6 @@ namespace Vantorel.Game;
 /// </summary>
 public class EasterEggsManager
 {
-    public const string BalloonPath = "Prefabs/Models/气球";
-    public const string EnvelopePath = "Prefabs/Models/信封";
-    public const string BatPath = "Prefabs/Models/Bat";
 
     private static readonly object Gate = new();
     private static EasterEggsManager? instance;
@@ -32,9 +29,9 @@ public class EasterEggsManager
 
     public EasterEggsManager()
     {
-        _bat = Resources.Load<GameObject>(BatPath);
-        _envelope = Resources.Load<GameObject>(EnvelopePath);
-        _balloon = Resources.Load<GameObject>(BalloonPath);
+        _bat = Resources.Load<GameObject>(GameDefines.BAT);
+        _envelope = Resources.Load<GameObject>(GameDefines.ENVELOPE);
+        _balloon = Resources.Load<GameObject>(GameDefines.BALLOON);
     }
 
     public static EasterEggsManager Instance
@@ -45,11 +42,11 @@ public class EasterEggsManager
         }
     }
 
-    public EasterEggsInfo CreateBalloon(Vector3 _pos) => Create(_balloon, BalloonPath, _pos);
+    public EasterEggsInfo CreateBalloon(Vector3 _pos) => Create(_balloon, GameDefines.BALLOON, _pos);
 
-    public EasterEggsInfo CreateEnvelope(Vector3 _pos) => Create(_envelope, EnvelopePath, _pos);
+    public EasterEggsInfo CreateEnvelope(Vector3 _pos) => Create(_envelope, GameDefines.ENVELOPE, _pos);
 
-    public EasterEggsInfo CreateBat(Vector3 _pos) => Create(_bat, BatPath, _pos);
+    public EasterEggsInfo CreateBat(Vector3 _pos) => Create(_bat, GameDefines.BAT, _pos);
 
     private static EasterEggsInfo Create(GameObject? template, string path, Vector3 position)
     {

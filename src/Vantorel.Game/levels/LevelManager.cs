@@ -12,8 +12,6 @@ namespace Vantorel.Game;
 /// </summary>
 public class LevelManager : MonoSingleton<LevelManager>
 {
-    public const string ModelDirectory = "Prefabs/Models/";
-    public const string TrophyHolderName = "Trophy";
 
     /// <summary>Zombies placed per level at most.</summary>
     public const int MaxZombies = 8;
@@ -34,11 +32,11 @@ public class LevelManager : MonoSingleton<LevelManager>
         {
             for (var t = EZombiesType.Zombie01; t <= EZombiesType.Zombie09; t++)
             {
-                GameObject? model = Resources.Load<GameObject>(ModelDirectory + t);
+                GameObject? model = Resources.Load<GameObject>(GameDefines.Model(t.ToString()));
                 if (model != null) list_allZombieMode.Add(model);
             }
         }
-        if (trophy == null) trophy = Resources.Load<GameObject>(ModelDirectory + TrophyHolderName);
+        if (trophy == null) trophy = Resources.Load<GameObject>(GameDefines.TROPHY_HOLDER);
     }
 
     /// <summary>Shows level <paramref name="level"/> (a row of the level table); everything is in place when it returns.</summary>

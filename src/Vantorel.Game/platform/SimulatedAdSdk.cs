@@ -15,7 +15,7 @@ namespace Vantorel.Game;
 public class SimulatedAdSdk : MonoBehaviour, IAdvertisingSdk
 {
     /// <summary>Resource path of the advertisement panel template (made by the content).</summary>
-    public const string PanelPath = "Prefabs/Ads/AdPanel";
+    public const string PanelPath = GameDefines.AD_PANEL;
 
     /// <summary>The behaviour; read from the build settings on first use when none was given.</summary>
     [NonSerialized] public SimulatedAdSettings? settings;

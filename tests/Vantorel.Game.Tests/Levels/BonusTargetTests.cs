@@ -119,6 +119,6 @@ public sealed class BonusTargetTests : WorldTest
 
         var e = Assert.Throws<InvalidOperationException>(() => manager.CreateBat(Vector3.zero));
 
-        Assert.Contains(EasterEggsManager.BatPath, e.Message);
+        Assert.Contains(GameDefines.BAT, e.Message);
     }
 }

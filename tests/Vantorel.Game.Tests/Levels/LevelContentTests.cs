@@ -31,7 +31,7 @@ public sealed class LevelContentTests : WorldTest
     [MemberData(nameof(Models))]
     public void A_zombie_model_has_its_hit_box_animator_and_zombie_component_on_its_root_and_few_renderers(string model)
     {
-        GameObject zombie = Load(LevelManager.ModelDirectory + model);
+        GameObject zombie = Load(GameDefines.Model(model.ToString()));
 
         Assert.Equal(model, zombie.name);
         Assert.Equal("Zombie", zombie.tag);
@@ -52,7 +52,7 @@ public sealed class LevelContentTests : WorldTest
         // Colours and proportions together: the torso's summed vertex colours and its height.
         var looks = LevelResources.ZombieNames.Select(n =>
         {
-            Mesh torso = Load(LevelManager.ModelDirectory + n).transform.Find("Body/Torso")!.GetComponent<MeshFilter>()!.sharedMesh!;
+            Mesh torso = Load(GameDefines.Model(n.ToString())).transform.Find("Body/Torso")!.GetComponent<MeshFilter>()!.sharedMesh!;
             int r = torso.colors32.Sum(c => c.r), g = torso.colors32.Sum(c => c.g), b = torso.colors32.Sum(c => c.b);
             return (r, g, b, torso.vertexCount, MathF.Round(torso.bounds.size.y, 2));
         }).ToList();
@@ -63,10 +63,10 @@ public sealed class LevelContentTests : WorldTest
     [Fact]
     public void The_trophy_holder_has_one_hidden_breakable_trophy_per_row_of_the_trophy_table()
     {
-        GameObject holder = Load(LevelResources.TrophyHolderPath);
+        GameObject holder = Load(GameDefines.TROPHY_HOLDER);
         int rows = DataManager.Instance.list_TrophyData.Count;
 
-        Assert.Equal(LevelManager.TrophyHolderName, holder.name);
+        Assert.Equal(GameDefines.TROPHY_HOLDER_NAME, holder.name);
         Assert.True(holder.activeSelf);
         Assert.Equal(rows, holder.transform.childCount);
         Assert.All(holder.transform.Cast<Transform>(), t =>
@@ -83,7 +83,7 @@ public sealed class LevelContentTests : WorldTest
     [Fact]
     public void The_trophy_display_rig_gives_each_trophy_its_own_camera_and_texture()
     {
-        GameObject rig = Vantorel.Engine.Object.Instantiate(Load(LevelResources.TrophyDisplayPath));
+        GameObject rig = Vantorel.Engine.Object.Instantiate(Load(GameDefines.TROPHY_DISPLAY));
         var displays = new List<GameObject>();
         var textures = new List<RenderTexture>();
 
@@ -147,7 +147,7 @@ public sealed class LevelContentTests : WorldTest
 
         LevelManager manager = Assert.Single(Vantorel.Engine.Object.FindObjectsOfType<LevelManager>());
         Assert.Equal(LevelResources.ZombieNames, manager.list_allZombieMode.Select(m => m.name));
-        Assert.Same(Load(LevelResources.TrophyHolderPath), manager.trophy);
+        Assert.Same(Load(GameDefines.TROPHY_HOLDER), manager.trophy);
         Assert.Same(manager, LevelManager.Instance);
     }
 

@@ -24,7 +24,7 @@ public sealed class LevelManagerTests : DataDirTest
         Levels.LoadLevel(level, EZombiesType.All);
     }
 
-    private static GameObject Holder() => Assert.Single(GameObjectPool.Instance.gameObjectPool[LevelManager.TrophyHolderName]);
+    private static GameObject Holder() => Assert.Single(GameObjectPool.Instance.gameObjectPool[GameDefines.TROPHY_HOLDER_NAME]);
 
     private static int ActiveZombies() =>
         LevelResources.ZombieNames.Sum(n => GameObjectPool.Instance.gameObjectPool.TryGetValue(n, out List<GameObject>? list) ? list.Count(g => g.activeSelf) : 0);
@@ -213,6 +213,6 @@ public sealed class LevelManagerTests : DataDirTest
         string[] numbered = Enum.GetNames<EZombiesType>().Where(n => n.StartsWith("Zombie", StringComparison.Ordinal)).ToArray();
 
         Assert.Equal(numbered, LevelResources.ZombieNames);
-        Assert.All(numbered, n => Assert.NotNull(Resources.Load<GameObject>(LevelManager.ModelDirectory + n)));
+        Assert.All(numbered, n => Assert.NotNull(Resources.Load<GameObject>(GameDefines.Model(n.ToString()))));
     }
 }

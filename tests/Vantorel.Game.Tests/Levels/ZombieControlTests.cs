@@ -17,7 +17,7 @@ public sealed class ZombieControlTests : WorldTest
 
     private static ZombieControl Spawn(string model)
     {
-        GameObject template = Resources.Load<GameObject>(LevelManager.ModelDirectory + model)!;
+        GameObject template = Resources.Load<GameObject>(GameDefines.Model(model.ToString()))!;
         return Vantorel.Engine.Object.Instantiate(template, Vector3.zero, Quaternion.identity).GetComponent<ZombieControl>()!;
     }
 
