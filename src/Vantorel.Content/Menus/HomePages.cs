@@ -37,8 +37,11 @@ internal static class HomePages
     private static GameObject Framed<T>(RectTransform pages, string pageName, string titleKey, Sprite icon, Color accent, Body body) where T : UIBase
     {
         RectTransform root = UiFactory.Stretch(typeof(T).Name, pages);
-        root.gameObject.AddComponent<T>();
+        T panel = root.gameObject.AddComponent<T>();
         RectTransform page = UiFactory.Stretch(pageName, root);
+        // A home page does not grow in: the page is its own background and window.
+        panel.background = page;
+        panel.window = page;
         // The level scene stays live behind every page; dim it so the window reads.
         UiFactory.Image(page, new Color(0f, 0f, 0f, 0.55f), raycast: true);
 

@@ -26,6 +26,9 @@ internal static class StagePage
         RectTransform root = UiFactory.Stretch(nameof(UIPanelType.StagePanel), pages);
         StagePanel panel = root.gameObject.AddComponent<StagePanel>();
         RectTransform page = UiFactory.Stretch("Stage", root);
+        // A home page does not grow in: the page is its own background and window.
+        panel.background = page;
+        panel.window = page;
 
         RectTransform black = UiFactory.Stretch("image_BlackScreen", page);
         panel.image_BlackScreen = UiFactory.Image(black, new Color(0f, 0f, 0f, 0f));

@@ -32,6 +32,7 @@ internal static class AdPanelTemplate
         RectTransform bg = UiFactory.Stretch("bg", root.transform);
         panel.image_Background = UiFactory.Image(bg, AdArtwork.Themes[0], raycast: true);
         RectTransform window = UiFactory.Stretch("window", bg);
+        panel.window = window;
 
         RectTransform art = UiFactory.Rect("image_Art", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1080, 810), new Vector2(0.5f, 1f));
         panel.image_Art = UiFactory.Image(art, Color.white);

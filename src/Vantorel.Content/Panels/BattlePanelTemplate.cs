@@ -20,11 +20,13 @@ internal static class BattlePanelTemplate
 
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform _, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.BattlePanel), Color.clear, Vector2.zero);
+        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.BattlePanel), Color.clear, Vector2.zero);
         window.anchorMin = Vector2.zero;
         window.anchorMax = Vector2.one;
         window.sizeDelta = Vector2.zero;
         BattlePanel panel = root.gameObject.AddComponent<BattlePanel>();
+        panel.background = bg;
+        panel.window = window;
 
         RectTransform shade = UiFactory.Rect("TopShade", window, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 420), new Vector2(0.5f, 1));
         UiFactory.Image(shade, new Color(1, 1, 1, 0.7f), UiSprites.Vignette);

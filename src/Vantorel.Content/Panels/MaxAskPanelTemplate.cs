@@ -12,8 +12,10 @@ internal static class MaxAskPanelTemplate
 {
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform _, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.MaxAskPanel), new Color(0f, 0f, 0f, 0.78f), new Vector2(900, 1020));
+        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.MaxAskPanel), new Color(0f, 0f, 0f, 0.78f), new Vector2(900, 1020));
         MaxAskPanel panel = root.gameObject.AddComponent<MaxAskPanel>();
+        panel.background = bg;
+        panel.window = window;
         PanelKit.Frame(window, MenuKit.Gold);
         PanelKit.Title(window, TextKeys.Privacy, PanelKit.Orange);
 

@@ -23,6 +23,8 @@ internal static class TipsPanelTemplate
         text.resizeTextMaxSize = 44;
         TipsPanel panel = root.gameObject.AddComponent<TipsPanel>();
         panel.tipsText = text;
+        panel.background = bg;
+        panel.window = label;
         return root.gameObject;
     }
 }

@@ -14,7 +14,7 @@ namespace Vantorel.Game;
 public class AddMoneyTween : MonoBehaviour
 {
     /// <summary>Template of one coin.</summary>
-    public GameObject item_Money = null!;
+    [Wired] public GameObject item_Money = null!;
 
     /// <summary>Number of coins; set by the payout.</summary>
     public int itemCount = 5;

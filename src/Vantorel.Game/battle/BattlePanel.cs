@@ -23,20 +23,20 @@ public class BattlePanel : UIBase
     private const float BulletsOutFinish = 0.5f;
     private const float BulletsOutDecision = 1.5f;
 
-    public Transform bulletContent = null!;
-    public GameObject item_Bullet = null!;
+    [Wired] public Transform bulletContent = null!;
+    [Wired] public GameObject item_Bullet = null!;
 
     /// <summary>The bullet icons shown, oldest first.</summary>
     public List<GameObject> list_Bullet = new();
-    public Slider slider_score = null!;
+    [Wired] public Slider slider_score = null!;
 
     /// <summary>The "+N" score label: an image with a canvas group and a child text.</summary>
-    public Image image_AddScore = null!;
+    [Wired] public Image image_AddScore = null!;
 
     /// <summary>The star marks at 40, 60 and 80 %: each with a child "Image" (the earned star) and a child "Text" (the points needed).</summary>
     public List<Transform> list_Goal = new();
     public List<UIParticle> list_StarParticle = new();
-    public RawImage rawImage_Trophy = null!;
+    [Wired] public RawImage rawImage_Trophy = null!;
     public RenderTexture? TrophyBattle;
     public UIParticle? Guang;
 
@@ -45,9 +45,9 @@ public class BattlePanel : UIBase
     public GameObject? obj_Finish;
 
     /// <summary>The "+N" bonus-bullet label (an image with a canvas group) and its text.</summary>
-    public Image image_AddBullet = null!;
-    public Text text_AddBullet = null!;
-    public GameObject btn_Back = null!;
+    [Wired] public Image image_AddBullet = null!;
+    [Wired] public Text text_AddBullet = null!;
+    [Wired] public GameObject btn_Back = null!;
 
     /// <summary>Seconds of game time spent with no bullets left.</summary>
     public float tempTime;
@@ -66,7 +66,6 @@ public class BattlePanel : UIBase
     [NonSerialized] private GameObject[]? goalStars;
     [NonSerialized] private GameObject[]? goalTexts;
 
-    private Transform Window => transform.GetChild(0).GetChild(0);
 
     private CanvasGroup AddScoreGroup => addScoreGroup ??= image_AddScore.GetComponent<CanvasGroup>() ?? image_AddScore.gameObject.AddComponent<CanvasGroup>();
 
@@ -119,7 +118,6 @@ public class BattlePanel : UIBase
     /// <summary>Hides at once: the result panels and the home screen take over without a shrinking HUD.</summary>
     public override void OnExit()
     {
-        Transform window = Window;
         window.DOKill();
         window.localScale = Vector3.zero;
         transform.localScale = Vector3.zero;

@@ -11,9 +11,9 @@ namespace Vantorel.Game;
 /// </summary>
 public class FailPanel : UIBase
 {
-    public GameObject btn_Yes = null!;
-    public GameObject btn_No = null!;
-    public GameObject btn_Free = null!;
+    [Wired] public GameObject btn_Yes = null!;
+    [Wired] public GameObject btn_No = null!;
+    [Wired] public GameObject btn_Free = null!;
 
     [NonSerialized] private CallBack? ad2;
     [NonSerialized] private bool decided;

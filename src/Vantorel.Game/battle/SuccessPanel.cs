@@ -16,12 +16,12 @@ namespace Vantorel.Game;
 /// </summary>
 public class SuccessPanel : UIBase
 {
-    public UIParticle guang = null!;
+    [Wired] public UIParticle guang = null!;
     public UIParticle[] array_Star = [];
     public GameObject[] array_StarObj = [];
-    public GameObject btn_Get = null!;
-    public GameObject btn_Double = null!;
-    public Text text_Money = null!;
+    [Wired] public GameObject btn_Get = null!;
+    [Wired] public GameObject btn_Double = null!;
+    [Wired] public Text text_Money = null!;
 
     [NonSerialized] private CallBack? ad1;
     [NonSerialized] private Coroutine? starRoutine;
@@ -60,7 +60,6 @@ public class SuccessPanel : UIBase
     /// <summary>Hides at once, glow included.</summary>
     public override void OnExit()
     {
-        Transform window = transform.GetChild(0).GetChild(0);
         window.DOKill();
         window.localScale = Vector3.zero;
         transform.localScale = Vector3.zero;

@@ -9,7 +9,8 @@ namespace Vantorel.Game;
 /// the panel is pushed; <see cref="OnPause"/> / <see cref="OnResume"/> when another panel covers or
 /// uncovers it; <see cref="OnExit"/> when it is popped; <see cref="AutoPopEvent"/> after a tap on its background.
 /// Template layout: the root carries this component, its first child is the full-screen background
-/// (the tap target), and the first child of that background is the window that grows and shrinks.
+/// (the tap target), and the first child of that background is the window that grows and shrinks; the
+/// template hands both over in <see cref="background"/> and <see cref="window"/>.
 /// </summary>
 public class UIBase : MonoBehaviour
 {
@@ -18,13 +19,19 @@ public class UIBase : MonoBehaviour
     /// <summary>When true, tapping the background closes the panel.</summary>
     public bool AutoPop;
 
+    /// <summary>The full-screen background, the tap target of <see cref="AutoPop"/>.</summary>
+    [Wired] public Transform background = null!;
+
+    /// <summary>The window that grows in and shrinks out.</summary>
+    [Wired] public Transform window = null!;
+
     [NonSerialized] private Action? hideRoot;
 
-    private Transform Window => transform.GetChild(0).GetChild(0);
+    private Transform Window => window;
 
     protected override void Awake()
     {
-        if (AutoPop) UIEventListener.GET(transform.GetChild(0).gameObject).OnClick += OnBackgroundClick;
+        if (AutoPop) UIEventListener.GET(background.gameObject).OnClick += OnBackgroundClick;
     }
 
     // Runs on any tap of the background, also when the panel is not on top: PopPanel then ignores the

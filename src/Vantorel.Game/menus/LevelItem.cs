@@ -10,7 +10,7 @@ namespace Vantorel.Game;
 /// </summary>
 public class LevelItem : MonoBehaviour
 {
-    public Text text_Level = null!;
+    [Wired] public Text text_Level = null!;
 
     /// <summary>The star icons in order; each sits in a slot under the star row.</summary>
     public List<GameObject> starList = new();
@@ -18,9 +18,9 @@ public class LevelItem : MonoBehaviour
     public int mItemDataIndex = -1;
 
     /// <summary>The row's visible content, with a canvas group for its alpha.</summary>
-    public GameObject mContentRootObj = null!;
+    [Wired] public GameObject mContentRootObj = null!;
 
-    public Transform bg = null!;
+    [Wired] public Transform bg = null!;
 
     [NonSerialized] private CanvasGroup? contentGroup;
 

@@ -32,14 +32,14 @@ public class StagePanel : UIBase
     private const string RowTemplate = "level";
     private const string MyGunKey = "1101";
 
-    public Transform modelContent = null!;
-    public RecyclingListView listView2 = null!;
+    [Wired] public Transform modelContent = null!;
+    [Wired] public RecyclingListView listView2 = null!;
     public List<GameObject> list_WeaponModel = new();
-    public Button btn_Left = null!;
-    public Button btn_Right = null!;
-    public Button btn_Play = null!;
-    public Text text_WeaponCount = null!;
-    public Image image_BlackScreen = null!;
+    [Wired] public Button btn_Left = null!;
+    [Wired] public Button btn_Right = null!;
+    [Wired] public Button btn_Play = null!;
+    [Wired] public Text text_WeaponCount = null!;
+    [Wired] public Image image_BlackScreen = null!;
     public Image? image_BlackBg;
 
     /// <summary>When set, the list may run past the next unplayed level.</summary>

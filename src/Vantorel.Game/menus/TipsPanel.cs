@@ -15,7 +15,7 @@ public class TipsPanel : UIBase
     /// <summary>The next tip to show, shared by every tips panel.</summary>
     public static string tipsStr = "";
 
-    public Text tipsText = null!;
+    [Wired] public Text tipsText = null!;
 
     [NonSerialized] private Tween? tw;
     [NonSerialized] private Tween? drift;

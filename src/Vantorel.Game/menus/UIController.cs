@@ -25,16 +25,16 @@ public class UIController : MonoSingleton<UIController>
     /// <summary>The five home pages in <see cref="UIPanelType"/> order; each page's panel sits on its parent.</summary>
     public List<GameObject> list_HomePanel = new();
 
-    public Button btn_Shop = null!;
-    public Button btn_Trophy = null!;
-    public Button btn_Stage = null!;
-    public Button btn_Weapon = null!;
-    public Button btn_Setting = null!;
+    [Wired] public Button btn_Shop = null!;
+    [Wired] public Button btn_Trophy = null!;
+    [Wired] public Button btn_Stage = null!;
+    [Wired] public Button btn_Weapon = null!;
+    [Wired] public Button btn_Setting = null!;
 
-    public Text text_Money = null!;
-    public Text text_Rank = null!;
-    public Text text_PlayerName = null!;
-    public Image image_Country = null!;
+    [Wired] public Text text_Money = null!;
+    [Wired] public Text text_Rank = null!;
+    [Wired] public Text text_PlayerName = null!;
+    [Wired] public Image image_Country = null!;
 
     /// <summary>Coin fly-ins end on this icon.</summary>
     public Image? image_Money;
@@ -48,15 +48,15 @@ public class UIController : MonoSingleton<UIController>
     public Transform? tr_AirdropPos;
 
     /// <summary>The highlight behind the chosen bottom-bar button.</summary>
-    public RectTransform tr_Select = null!;
+    [Wired] public RectTransform tr_Select = null!;
 
-    public RectTransform tr_DownPanel = null!;
+    [Wired] public RectTransform tr_DownPanel = null!;
     public Transform? tr_UpPanel;
 
     /// <summary>Template of the coin fly-in item (inactive, carrying <see cref="AddMoneyTween"/>).</summary>
-    public GameObject item_AddMoneyTween = null!;
+    [Wired] public GameObject item_AddMoneyTween = null!;
 
-    public Transform tr_AddMoneyPanel = null!;
+    [Wired] public Transform tr_AddMoneyPanel = null!;
     public Transform? JuHuaPanel;
     public RawImage? rawImage_Trophy;
     public ParticleSystem? Guang;

@@ -31,7 +31,7 @@ public class SimulatedAdPanel : MonoBehaviour
 
     /// <summary>Shown on rewarded advertisements only.</summary>
     public GameObject? obj_RewardHint;
-    public GameObject btn_Close = null!;
+    [Wired] public GameObject btn_Close = null!;
     public GameObject? btn_Install;
 
     /// <summary>The fictional games, one entry per creative in every list.</summary>
@@ -61,7 +61,10 @@ public class SimulatedAdPanel : MonoBehaviour
     /// <summary>Index of the fictional game on screen.</summary>
     public int Creative { get; private set; }
 
-    private Transform Window => transform.GetChild(0).GetChild(0);
+    /// <summary>The advertisement's content over its background, which grows in.</summary>
+    [Wired] public Transform window = null!;
+
+    private Transform Window => window;
 
     protected override void Awake() => Wire();
 

@@ -12,8 +12,8 @@ public class MaxAskPanel : UIBase
 {
     public const string ConsentKey = "AllowUserConsent";
 
-    public GameObject btn_Yes = null!;
-    public GameObject btn_No = null!;
+    [Wired] public GameObject btn_Yes = null!;
+    [Wired] public GameObject btn_No = null!;
 
     [NonSerialized] private bool answered;
 

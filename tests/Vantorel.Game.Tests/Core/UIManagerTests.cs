@@ -49,10 +49,14 @@ public sealed class UIManagerTests : WorldTest
         using (TemplateScope.Begin())
         {
             var root = new GameObject(name);
-            root.AddComponent<ProbePanel>().AutoPop = autoPop;
+            ProbePanel panel = root.AddComponent<ProbePanel>();
+            panel.AutoPop = autoPop;
             var background = new GameObject("bg");
             background.transform.SetParent(root.transform, false);
-            new GameObject("window").transform.SetParent(background.transform, false);
+            var window = new GameObject("window");
+            window.transform.SetParent(background.transform, false);
+            panel.background = background.transform;
+            panel.window = window.transform;
             root.SetActive(false);
             return root;
         }

@@ -19,13 +19,15 @@ public sealed class HomeServicesTests : IDisposable
     {
         var root = new GameObject(type.ToString());
         root.AddComponent<RectTransform>();
-        root.AddComponent<UIBase>();
+        UIBase panel = root.AddComponent<UIBase>();
         var bg = new GameObject("bg");
         bg.AddComponent<RectTransform>();
         bg.transform.SetParent(root.transform, false);
         var window = new GameObject("window");
         window.AddComponent<RectTransform>();
         window.transform.SetParent(bg.transform, false);
+        panel.background = bg.transform;
+        panel.window = window.transform;
         root.SetActive(false);
         UIManager.Instance.panelObjDict[type] = root;
     }
