@@ -28,6 +28,9 @@ public sealed partial class World
     public readonly RenderLists Render = new();
     public readonly AudioState Audio = new();
     public readonly InputState Input = new();
+
+    /// <summary>The services of this run, found by type (<see cref="WorldServices"/>).</summary>
+    public readonly WorldServices Services = new();
     internal readonly RoutineScheduler Routines;
     public readonly Tweening.TweenManager Tweens;
 

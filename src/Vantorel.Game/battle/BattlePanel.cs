@@ -331,7 +331,8 @@ public class BattlePanel : UIBase
     // Settles a broken range trophy, if the layout's trophy was broken.
     private static void SettleTrophy()
     {
-        if (RangeTrophy.IsBroken()) RangeTrophy.Settle();
+        IRangeTrophy layout = RangeTrophy.Current;
+        if (layout.IsBroken) layout.Settle();
     }
 
     protected override void Update()
@@ -378,12 +379,13 @@ public class BattlePanel : UIBase
     // The bar is full while bullets remain: a layout trophy not yet owned must be broken first.
     private void DecideFullBar(GameManager gm)
     {
-        int trophy = RangeTrophy.TrophyID();
+        IRangeTrophy layout = RangeTrophy.Current;
+        int trophy = layout.TrophyID;
         if (trophy != 0)
         {
             PList<bool> owned = SaveData.Instance.List_TrophyGet;
             bool alreadyOwned = trophy > 0 && trophy - 1 < owned.Count && owned[trophy - 1];
-            if (!alreadyOwned && !RangeTrophy.IsBroken()) return;
+            if (!alreadyOwned && !layout.IsBroken) return;
             StartCoroutine(waitToFinish());
             if (!alreadyOwned) SettleTrophy();
             gm.gameState = GameState.Success;

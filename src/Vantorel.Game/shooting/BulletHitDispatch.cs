@@ -4,11 +4,11 @@ namespace Vantorel.Game;
 
 /// <summary>
 /// What a bullet does to what it hits, by the tag of the collider: one handler per tag. A tag without a
-/// handler ("MetalPole" among them) neither damages nor stops the bullet. The range targets and boards
-/// bring their own handlers with the range generator, which replaces the placeholders through
-/// <see cref="Register"/>.
+/// handler ("MetalPole" among them) neither damages nor stops the bullet. The table belongs to the running
+/// world (its <see cref="World.Services"/>): the range targets and boards bring their own handlers with the
+/// range generator, which replaces the placeholders through <see cref="Register"/> for that run only.
 /// </summary>
-public static class BulletHitDispatch
+public sealed class BulletHitDispatch
 {
     public const string TrophyTag = "Trophy";
     public const string TargetTag = "Target";
@@ -19,30 +19,7 @@ public static class BulletHitDispatch
     public const string MetalPoleTag = "MetalPole";
     public const string ZombieTag = "Zombie";
 
-    private static readonly Dictionary<string, BulletHitHandler> Handlers = Defaults();
-
-    /// <summary>Sets the handler of <paramref name="tag"/>, replacing the one it had.</summary>
-    public static void Register(string tag, BulletHitHandler handler)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(tag);
-        ArgumentNullException.ThrowIfNull(handler);
-        lock (Handlers) Handlers[tag] = handler;
-    }
-
-    /// <summary>The handler of <paramref name="tag"/>, or none.</summary>
-    public static BulletHitHandler? HandlerOf(string tag)
-    {
-        lock (Handlers) return Handlers.TryGetValue(tag, out BulletHitHandler? h) ? h : null;
-    }
-
-    /// <summary>Runs the handler of the hit collider's tag.</summary>
-    public static void Resolve(BulletScript bullet, Collision collision)
-    {
-        BulletHitHandler? handler = HandlerOf(collision.collider.tag);
-        handler?.Invoke(bullet, collision);
-    }
-
-    private static Dictionary<string, BulletHitHandler> Defaults() => new(StringComparer.Ordinal)
+    private readonly Dictionary<string, BulletHitHandler> handlers = new(StringComparer.Ordinal)
     {
         [TrophyTag] = ZombieLevelHits.Trophy,
         [TargetTag] = RangeHitPlaceholders.Target,
@@ -53,4 +30,27 @@ public static class BulletHitDispatch
         [MetalPoleTag] = ZombieLevelHits.MetalPole,
         [ZombieTag] = ZombieLevelHits.Zombie,
     };
+
+    /// <summary>The running world's table, made with the default handlers on first use.</summary>
+    public static BulletHitDispatch Current =>
+        (World.Current ?? throw new InvalidOperationException("The bullet's hit table needs a running engine world."))
+            .Services.GetOrAdd(static () => new BulletHitDispatch());
+
+    /// <summary>Sets the handler of <paramref name="tag"/> in the running world, replacing the one it had.</summary>
+    public static void Register(string tag, BulletHitHandler handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(tag);
+        ArgumentNullException.ThrowIfNull(handler);
+        Current.handlers[tag] = handler;
+    }
+
+    /// <summary>The running world's handler of <paramref name="tag"/>, or none.</summary>
+    public static BulletHitHandler? HandlerOf(string tag) => Current.handlers.TryGetValue(tag, out BulletHitHandler? h) ? h : null;
+
+    /// <summary>Runs the handler of the hit collider's tag.</summary>
+    public static void Resolve(BulletScript bullet, Collision collision)
+    {
+        BulletHitHandler? handler = HandlerOf(collision.collider.tag);
+        handler?.Invoke(bullet, collision);
+    }
 }

@@ -63,10 +63,8 @@ public sealed class RefereeTests : IDisposable
     [InlineData(false, false, false)]
     public void On_a_layout_with_a_trophy_a_full_bar_wins_only_when_the_trophy_is_owned_or_broken(bool owned, bool broken, bool wins)
     {
-        int settled = 0;
-        RangeTrophy.TrophyID = () => 2;
-        RangeTrophy.IsBroken = () => broken;
-        RangeTrophy.Settle = () => settled++;
+        var layout = new LayoutTrophy(2, broken);
+        game.Host.World.Services.Register<IRangeTrophy>(layout);
         PList<bool> trophies = SaveData.Instance.List_TrophyGet;
         while (trophies.Count < 2) trophies.Add(false);
         trophies[1] = owned;
@@ -76,7 +74,7 @@ public sealed class RefereeTests : IDisposable
         game.Host.RunSeconds(1.1f);
 
         Assert.Equal(wins ? GameState.Success : GameState.Battle, game.Game.gameState);
-        Assert.Equal(broken && wins ? 1 : 0, settled);
+        Assert.Equal(broken && wins ? 1 : 0, layout.Settled);
         if (!wins) return;
         game.Host.RunSeconds(1.3f);
         Assert.Equal(Hud, game.TopPanel);
@@ -169,5 +167,16 @@ public sealed class RefereeTests : IDisposable
         game.Host.RunSeconds(1.0f);
         Assert.Equal(Success, game.TopPanel);
         Assert.Equal(GameState.Success, game.Game.gameState);
+    }
+
+    private sealed class LayoutTrophy(int trophy, bool broken) : IRangeTrophy
+    {
+        public int Settled { get; private set; }
+
+        public int TrophyID => trophy;
+
+        public bool IsBroken => broken;
+
+        public void Settle() => Settled++;
     }
 }
