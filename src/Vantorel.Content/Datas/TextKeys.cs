@@ -1,3 +1,5 @@
+using Vantorel.Game;
+
 namespace Vantorel.Content.Datas;
 
 /// <summary>Keys of the language table; labels and tips look their texts up by these.</summary>
@@ -37,7 +39,7 @@ public static class TextKeys
     public const string TipNoNetwork = "1043";
     public const string TipNoAdReady = "1044";
     public const string TipNotEnoughMoney = "1047";
-    public const string TipSaveFailed = Game.SaveManager.SaveFailedTextKey;
+    public const string TipSaveFailed = SaveManager.SaveFailedTextKey;
 
     // Stage page: level list and rifle carousel.
     public const string Play = "1100";
