@@ -1,8 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
 
-namespace Vantorel.Content.Menus;
+namespace Vantorel.Game;
 
 /// <summary>
 /// Fades the home screen's top bar out while a battle is fought and while its result is up, so the battle
