@@ -34,9 +34,9 @@ internal static class AdPanelTemplate
         RectTransform window = UiFactory.Stretch("window", bg);
         panel.window = window;
 
-        RectTransform art = UiFactory.Rect("image_Art", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1080, 810), new Vector2(0.5f, 1f));
+        RectTransform art = UiFactory.Rect("image_Art", window, new Place { Anchor = Anchors.TopCenter, At = new(0, -190), Size = new(1080, 810), Pivot = Anchors.TopCenter });
         panel.image_Art = UiFactory.Image(art, Color.white);
-        RectTransform artShade = UiFactory.Rect("Shade", art, new Vector2(0, 0), new Vector2(1, 0), Vector2.zero, new Vector2(0, 220), new Vector2(0.5f, 0f));
+        RectTransform artShade = UiFactory.Rect("Shade", art, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.BottomRight, Size = new(0, 220), Pivot = Anchors.BottomCenter });
         UiFactory.Image(artShade, new Color(1f, 1f, 1f, 0.55f), MenuSprites.BottomShade.Value);
 
         TopBar(window, panel);
@@ -53,11 +53,11 @@ internal static class AdPanelTemplate
     private static void TopBar(RectTransform window, SimulatedAdPanel panel)
     {
         panel.btn_Close = PanelKit.RoundButton("btn_Close", window, new Vector2(0, 1), new Vector2(90, -95), 112, BattleSprites.Cross.Value);
-        RectTransform ad = UiFactory.Rect("AdBadge", window, new Vector2(0, 1), new Vector2(0, 1), new Vector2(176, -95), new Vector2(96, 56), new Vector2(0, 0.5f));
+        RectTransform ad = UiFactory.Rect("AdBadge", window, new Place { Anchor = Anchors.TopLeft, At = new(176, -95), Size = new(96, 56), Pivot = Anchors.MiddleLeft });
         UiFactory.Image(ad, new Color(0f, 0f, 0f, 0.55f), UiSprites.Pill);
         UiFactory.Text(UiFactory.Stretch("Text", ad), "AD", 34, Color.white, TextAnchor.MiddleCenter, bold: true);
 
-        RectTransform countdown = UiFactory.Rect("obj_Countdown", window, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-90, -95), new Vector2(124, 124), new Vector2(0.5f, 0.5f));
+        RectTransform countdown = UiFactory.Rect("obj_Countdown", window, new Place { Anchor = Anchors.TopRight, At = new(-90, -95), Size = new(124, 124) });
         UiFactory.Image(countdown, MenuKit.DiscDark, UiSprites.Circle);
         RectTransform ring = UiFactory.Stretch("Ring", countdown);
         Image fill = UiFactory.Image(ring, MenuKit.Gold, BattleSprites.CountdownRing.Value);
@@ -69,31 +69,31 @@ internal static class AdPanelTemplate
         panel.text_Countdown = UiFactory.Text(UiFactory.Stretch("Text", countdown), "5", 56, Color.white, TextAnchor.MiddleCenter, bold: true);
         panel.obj_Countdown = countdown.gameObject;
 
-        RectTransform done = UiFactory.Rect("obj_Done", window, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-90, -95), new Vector2(124, 124), new Vector2(0.5f, 0.5f));
+        RectTransform done = UiFactory.Rect("obj_Done", window, new Place { Anchor = Anchors.TopRight, At = new(-90, -95), Size = new(124, 124) });
         UiFactory.Image(done, PanelKit.Green, UiSprites.Circle);
-        RectTransform check = UiFactory.Rect("Check", done, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76, 76));
+        RectTransform check = UiFactory.Rect("Check", done, new Place { Size = new(76, 76) });
         UiFactory.Image(check, Color.white, BattleSprites.Check.Value);
         done.gameObject.SetActive(false);
         panel.obj_Done = done.gameObject;
 
-        RectTransform hint = UiFactory.Rect("obj_RewardHint", window, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(40, -95), new Vector2(380, 92), new Vector2(0.5f, 0.5f));
+        RectTransform hint = UiFactory.Rect("obj_RewardHint", window, new Place { Anchor = Anchors.TopCenter, At = new(40, -95), Size = new(380, 92) });
         UiFactory.Image(hint, new Color(0f, 0f, 0f, 0.55f), UiSprites.Pill);
-        RectTransform coin = UiFactory.Rect("Coin", hint, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
+        RectTransform coin = UiFactory.Rect("Coin", hint, new Place { Anchor = Anchors.MiddleLeft, At = new(14, 0), Size = new(70, 70), Pivot = Anchors.MiddleLeft });
         UiFactory.Image(coin, Color.white, UiSprites.Coin);
-        RectTransform label = UiFactory.Rect("Text", hint, new Vector2(0, 0), new Vector2(1, 1), new Vector2(40, 0), new Vector2(-110, 0));
+        RectTransform label = UiFactory.Rect("Text", hint, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(40, 0), Size = new(-110, 0) });
         MenuKit.Label(label, TextKeys.Reward, 42, MenuKit.Gold);
         panel.obj_RewardHint = hint.gameObject;
     }
 
     private static void Card(RectTransform window, SimulatedAdPanel panel)
     {
-        RectTransform card = UiFactory.Rect("Card", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(960, 780), new Vector2(0.5f, 0f));
+        RectTransform card = UiFactory.Rect("Card", window, new Place { Anchor = Anchors.BottomCenter, At = new(0, 90), Size = new(960, 780), Pivot = Anchors.BottomCenter });
         UiFactory.Panel(card, CardColor);
 
-        RectTransform icon = UiFactory.Rect("image_Icon", card, new Vector2(0.5f, 1f), new Vector2(-300, -170), new Vector2(230, 230));
+        RectTransform icon = UiFactory.Rect("image_Icon", card, new Place { Anchor = Anchors.TopCenter, At = new(-300, -170), Size = new(230, 230) });
         panel.image_Icon = UiFactory.Image(icon, Color.white);
 
-        RectTransform title = UiFactory.Rect("text_Title", card, new Vector2(0.5f, 1f), new Vector2(120, -120), new Vector2(580, 96));
+        RectTransform title = UiFactory.Rect("text_Title", card, new Place { Anchor = Anchors.TopCenter, At = new(120, -120), Size = new(580, 96) });
         panel.text_Title = UiFactory.Text(title, "", 62, Ink, TextAnchor.MiddleLeft, bold: true);
         panel.text_Title.resizeTextForBestFit = true;
         panel.text_Title.resizeTextMinSize = 36;
@@ -101,13 +101,13 @@ internal static class AdPanelTemplate
 
         for (int i = 0; i < 5; i++)
         {
-            RectTransform star = UiFactory.Rect("Rating" + (i + 1), card, new Vector2(0.5f, 1f), new Vector2(-150 + i * 58, -215), new Vector2(54, 54));
+            RectTransform star = UiFactory.Rect("Rating" + (i + 1), card, new Place { Anchor = Anchors.TopCenter, At = new(-150 + i * 58, -215), Size = new(54, 54) });
             UiFactory.Image(star, Color.white, MenuSprites.StarFull.Value);
         }
-        RectTransform score = UiFactory.Rect("RatingValue", card, new Vector2(0.5f, 1f), new Vector2(250, -215), new Vector2(140, 54));
+        RectTransform score = UiFactory.Rect("RatingValue", card, new Place { Anchor = Anchors.TopCenter, At = new(250, -215), Size = new(140, 54) });
         UiFactory.Text(score, "4.8", 40, Color.FromHex("#607D8B"), TextAnchor.MiddleLeft, bold: true);
 
-        RectTransform tagline = UiFactory.Rect("text_Tagline", card, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(860, 130));
+        RectTransform tagline = UiFactory.Rect("text_Tagline", card, new Place { At = new(0, 10), Size = new(860, 130) });
         panel.text_Tagline = UiFactory.Text(tagline, "", 46, Color.FromHex("#37474F"), TextAnchor.MiddleCenter);
         panel.text_Tagline.horizontalOverflow = HorizontalWrapMode.Wrap;
 

@@ -28,7 +28,7 @@ internal static class BattlePanelTemplate
         panel.background = bg;
         panel.window = window;
 
-        RectTransform shade = UiFactory.Rect("TopShade", window, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 420), new Vector2(0.5f, 1));
+        RectTransform shade = UiFactory.Rect("TopShade", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, Size = new(0, 420), Pivot = Anchors.TopCenter });
         UiFactory.Image(shade, new Color(1, 1, 1, 0.7f), UiSprites.Vignette);
 
         panel.btn_Back = PanelKit.RoundButton("btn_Back", window, new Vector2(0, 1), new Vector2(100, -110), 120, MenuSprites.ArrowLeft.Value);
@@ -43,7 +43,7 @@ internal static class BattlePanelTemplate
 
     private static void ScoreBar(RectTransform window, BattlePanel panel)
     {
-        RectTransform bar = UiFactory.Rect("ScoreBar", window, new Vector2(0.5f, 1), new Vector2(50, -110), new Vector2(BarWidth, BarHeight));
+        RectTransform bar = UiFactory.Rect("ScoreBar", window, new Place { Anchor = Anchors.TopCenter, At = new(50, -110), Size = new(BarWidth, BarHeight) });
 
         RectTransform sliderRt = UiFactory.Stretch("slider_score", bar);
         RectTransform track = UiFactory.Stretch("Background", sliderRt);
@@ -53,7 +53,7 @@ internal static class BattlePanelTemplate
         RectTransform area = UiFactory.Stretch("Fill Area", sliderRt);
         RectTransform fill = UiFactory.Stretch("Fill", area);
         UiFactory.Image(fill, MenuKit.Gold, UiSprites.Pill);
-        RectTransform gloss = UiFactory.Rect("Gloss", fill, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -5), new Vector2(-20, 12), new Vector2(0.5f, 1));
+        RectTransform gloss = UiFactory.Rect("Gloss", fill, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, At = new(0, -5), Size = new(-20, 12), Pivot = Anchors.TopCenter });
         UiFactory.Image(gloss, new Color(1f, 1f, 1f, 0.35f), UiSprites.Pill);
         Slider slider = sliderRt.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -67,12 +67,12 @@ internal static class BattlePanelTemplate
         // The star marks sit on the bar at 40, 60 and 80 %, with the points they need under them.
         foreach (float share in LevelReward.StarThresholds)
         {
-            var mark = UiFactory.Rect("Goal" + (int)(share * 100), bar, new Vector2(0.5f, 0.5f), new Vector2((share - 0.5f) * BarWidth, 4), new Vector2(86, 86));
+            var mark = UiFactory.Rect("Goal" + (int)(share * 100), bar, new Place { At = new Vector2((share - 0.5f) * BarWidth, 4), Size = new(86, 86) });
             UiFactory.Image(mark, Color.white, MenuSprites.StarEmpty.Value);
-            RectTransform earned = UiFactory.Rect("Image", mark, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(86, 86));
+            RectTransform earned = UiFactory.Rect("Image", mark, new Place { Size = new(86, 86) });
             UiFactory.Image(earned, Color.white, MenuSprites.StarFull.Value);
             earned.gameObject.SetActive(false);
-            RectTransform points = UiFactory.Rect("Text", mark, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(140, 44));
+            RectTransform points = UiFactory.Rect("Text", mark, new Place { At = new(0, -72), Size = new(140, 44) });
             Text text = UiFactory.Text(points, "0", 34, Color.white, TextAnchor.MiddleCenter, bold: true);
             UiFactory.Outline(text, 2.5f, 0.7f);
             panel.list_Goal.Add(mark);
@@ -82,7 +82,7 @@ internal static class BattlePanelTemplate
 
     private static void Bullets(RectTransform window, BattlePanel panel)
     {
-        RectTransform content = UiFactory.Rect("bulletContent", window, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -236), new Vector2(620, 170), new Vector2(0, 1));
+        RectTransform content = UiFactory.Rect("bulletContent", window, new Place { Anchor = Anchors.TopLeft, At = new(44, -236), Size = new(620, 170), Pivot = Anchors.TopLeft });
         GridLayoutGroup grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(26, 66);
         grid.spacing = new Vector2(9, 12);
@@ -90,18 +90,18 @@ internal static class BattlePanelTemplate
         grid.constraintCount = 16;
         panel.bulletContent = content;
 
-        RectTransform templates = UiFactory.Rect("Templates", window, new Vector2(0, 0), Vector2.zero, Vector2.zero);
+        RectTransform templates = UiFactory.Rect("Templates", window, new Place { Anchor = Anchors.BottomLeft });
         templates.gameObject.SetActive(false);
-        RectTransform icon = UiFactory.Rect("item_Bullet", templates, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(26, 66));
+        RectTransform icon = UiFactory.Rect("item_Bullet", templates, new Place { Size = new(26, 66) });
         UiFactory.Image(icon, Color.white, BattleSprites.Bullet.Value);
         panel.item_Bullet = icon.gameObject;
 
-        RectTransform bonus = UiFactory.Rect("image_AddBullet", window, new Vector2(0, 1), new Vector2(0, 1), new Vector2(44, -420), new Vector2(190, 84), new Vector2(0, 1));
+        RectTransform bonus = UiFactory.Rect("image_AddBullet", window, new Place { Anchor = Anchors.TopLeft, At = new(44, -420), Size = new(190, 84), Pivot = Anchors.TopLeft });
         panel.image_AddBullet = UiFactory.Image(bonus, new Color(0.05f, 0.07f, 0.1f, 0.8f), UiSprites.Pill);
         bonus.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
-        RectTransform bullet = UiFactory.Rect("Icon", bonus, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(24, 60), new Vector2(0, 0.5f));
+        RectTransform bullet = UiFactory.Rect("Icon", bonus, new Place { Anchor = Anchors.MiddleLeft, At = new(34, 0), Size = new(24, 60), Pivot = Anchors.MiddleLeft });
         UiFactory.Image(bullet, Color.white, BattleSprites.Bullet.Value);
-        RectTransform amount = UiFactory.Rect("text_AddBullet", bonus, new Vector2(0, 0), new Vector2(1, 1), new Vector2(26, 0), new Vector2(-70, 0));
+        RectTransform amount = UiFactory.Rect("text_AddBullet", bonus, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(26, 0), Size = new(-70, 0) });
         panel.text_AddBullet = UiFactory.Text(amount, "+1", 50, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
         UiFactory.Outline(panel.text_AddBullet, 2.5f, 0.7f);
     }
@@ -110,7 +110,7 @@ internal static class BattlePanelTemplate
     {
         // Parked off screen on the right; each score slides it in, then out to the left.
         float parked = Screen.width / 2 + 150;
-        RectTransform label = UiFactory.Rect("image_AddScore", window, new Vector2(0.5f, 0.5f), new Vector2(parked, 469), new Vector2(260, 112));
+        RectTransform label = UiFactory.Rect("image_AddScore", window, new Place { At = new(parked, 469), Size = new(260, 112) });
         panel.image_AddScore = UiFactory.Image(label, new Color(0.05f, 0.07f, 0.1f, 0.75f), UiSprites.Pill);
         label.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         RectTransform text = UiFactory.Stretch("Text", label);
@@ -121,7 +121,7 @@ internal static class BattlePanelTemplate
     private static void Trophy(RectTransform window, BattlePanel panel)
     {
         panel.Guang = PanelKit.Glow("Guang", window, Vector2.zero, 760f, 2.6f, playOnEnable: false);
-        RectTransform trophy = UiFactory.Rect("rawImage_Trophy", window, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(420, 420));
+        RectTransform trophy = UiFactory.Rect("rawImage_Trophy", window, new Place { Size = new(420, 420) });
         RawImage raw = trophy.gameObject.AddComponent<RawImage>();
         raw.raycastTarget = false;
         trophy.localScale = Vector3.zero;
@@ -131,7 +131,7 @@ internal static class BattlePanelTemplate
 
     private static GameObject Banner(string name, RectTransform window, params string[] keys)
     {
-        RectTransform root = UiFactory.Rect(name, window, new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(0, 0));
+        RectTransform root = UiFactory.Rect(name, window, new Place { At = new(0, 180) });
         root.anchorMin = new Vector2(0, 0.5f);
         root.anchorMax = new Vector2(1, 0.5f);
         root.sizeDelta = new Vector2(0, 220);
@@ -139,9 +139,9 @@ internal static class BattlePanelTemplate
         group.blocksRaycasts = false;
         RectTransform band = UiFactory.Stretch("Band", root);
         UiFactory.Image(band, new Color(0.03f, 0.04f, 0.06f, 0.72f));
-        RectTransform lineTop = UiFactory.Rect("Line", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 6), new Vector2(0.5f, 1));
+        RectTransform lineTop = UiFactory.Rect("Line", band, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, Size = new(0, 6), Pivot = Anchors.TopCenter });
         UiFactory.Image(lineTop, MenuKit.Gold);
-        RectTransform lineBottom = UiFactory.Rect("Line", band, new Vector2(0, 0), new Vector2(1, 0), Vector2.zero, new Vector2(0, 6), new Vector2(0.5f, 0));
+        RectTransform lineBottom = UiFactory.Rect("Line", band, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.BottomRight, Size = new(0, 6), Pivot = Anchors.BottomCenter });
         UiFactory.Image(lineBottom, MenuKit.Gold);
 
         BannerAnimation animation = root.gameObject.AddComponent<BannerAnimation>();

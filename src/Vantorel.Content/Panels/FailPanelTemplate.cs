@@ -21,7 +21,7 @@ internal static class FailPanelTemplate
         PanelKit.Frame(window, PanelKit.Red);
         PanelKit.Title(window, TextKeys.Failed, PanelKit.Red);
 
-        RectTransform icon = UiFactory.Rect("OutOfAmmo", window, new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(300, 300));
+        RectTransform icon = UiFactory.Rect("OutOfAmmo", window, new Place { At = new(0, 230), Size = new(300, 300) });
         UiFactory.Image(icon, Color.white, BattleSprites.OutOfAmmo.Value);
         PanelKit.Paragraph(window, TextKeys.OutOfBullets, new Vector2(0, -20), new Vector2(760, 150), 48);
 

@@ -19,7 +19,7 @@ internal static class MaxAskPanelTemplate
         PanelKit.Frame(window, MenuKit.Gold);
         PanelKit.Title(window, TextKeys.Privacy, PanelKit.Orange);
 
-        RectTransform shield = UiFactory.Rect("Shield", window, new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(250, 250));
+        RectTransform shield = UiFactory.Rect("Shield", window, new Place { At = new(0, 230), Size = new(250, 250) });
         UiFactory.Image(shield, Color.white, BattleSprites.Shield.Value);
         PanelKit.Paragraph(window, TextKeys.PrivacyHint, new Vector2(0, -10), new Vector2(760, 200), 46);
 

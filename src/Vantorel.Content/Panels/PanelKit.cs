@@ -28,7 +28,7 @@ internal static class PanelKit
         RectTransform bg = UiFactory.Stretch("bg", root);
         // A clear background lets the game be seen and touched through it (the HUD); any other one blocks.
         if (background.a > 0f) UiFactory.Image(bg, background, raycast: true);
-        RectTransform window = UiFactory.Rect("window", bg, new Vector2(0.5f, 0.5f), Vector2.zero, windowSize);
+        RectTransform window = UiFactory.Rect("window", bg, new Place { Size = windowSize });
         return (root, bg, window);
     }
 
@@ -45,7 +45,7 @@ internal static class PanelKit
     /// <summary>A ribbon across the window's top edge carrying a localized title.</summary>
     public static void Title(RectTransform window, string key, Color ribbon)
     {
-        RectTransform band = UiFactory.Rect("Ribbon", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
+        RectTransform band = UiFactory.Rect("Ribbon", window, new Place { Anchor = Anchors.TopCenter, At = new(0, 10), Size = new(760, 150) });
         UiFactory.Image(band, ribbon, BattleSprites.Ribbon.Value);
         RectTransform label = UiFactory.Stretch("Title", band);
         label.offsetMin = new Vector2(70, 26);
@@ -61,13 +61,13 @@ internal static class PanelKit
     /// <summary>A big capsule button with a localized label and, for advertisement buttons, the video mark.</summary>
     public static GameObject Button(string name, RectTransform parent, Vector2 position, Vector2 size, Color color, string labelKey, bool video = false)
     {
-        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        RectTransform rt = UiFactory.Rect(name, parent, new Place { At = position, Size = size });
         MenuKit.Button(rt, MenuSprites.ButtonFace.Value, color);
         float textLeft = 40f;
         if (video)
         {
             float h = size.y * 0.46f;
-            RectTransform icon = UiFactory.Rect("Video", rt, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44, 4), new Vector2(h * 4f / 3f, h), new Vector2(0f, 0.5f));
+            RectTransform icon = UiFactory.Rect("Video", rt, new Place { Anchor = Anchors.MiddleLeft, At = new(44, 4), Size = new(h * 4f / 3f, h), Pivot = Anchors.MiddleLeft });
             UiFactory.Image(icon, Color.white, BattleSprites.Video.Value);
             textLeft = 60f + h * 4f / 3f;
         }
@@ -86,7 +86,7 @@ internal static class PanelKit
     /// <summary>A paragraph of localized text.</summary>
     public static Text Paragraph(RectTransform parent, string key, Vector2 position, Vector2 size, int fontSize)
     {
-        RectTransform rt = UiFactory.Rect("Hint", parent, new Vector2(0.5f, 0.5f), position, size);
+        RectTransform rt = UiFactory.Rect("Hint", parent, new Place { At = position, Size = size });
         Text text = MenuKit.Label(rt, key, fontSize, new Color(0.9f, 0.92f, 0.95f, 1f), TextAnchor.MiddleCenter, bold: false);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.resizeTextForBestFit = true;
@@ -98,10 +98,10 @@ internal static class PanelKit
     /// <summary>A burst of gold and white sparks, hidden until played.</summary>
     public static UIParticle Burst(string name, RectTransform parent, Vector2 position, float distance, float sparkSize, int sparks = 10)
     {
-        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.zero);
+        RectTransform rt = UiFactory.Rect(name, parent, new Place { At = position });
         for (int i = 0; i < sparks; i++)
         {
-            RectTransform spark = UiFactory.Rect("Spark", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (sparkSize * (i % 3 == 0 ? 1.3f : 0.9f)));
+            RectTransform spark = UiFactory.Rect("Spark", rt, new Place { Size = Vector2.one * (sparkSize * (i % 3 == 0 ? 1.3f : 0.9f)) });
             UiFactory.Image(spark, i % 2 == 0 ? MenuKit.Gold : new Color(1f, 1f, 0.9f, 1f), BattleSprites.Sparkle.Value);
         }
         UIParticle burst = rt.gameObject.AddComponent<UIParticle>();
@@ -115,10 +115,10 @@ internal static class PanelKit
     /// <summary>The turning light behind stars and trophies; it runs while active, or for <paramref name="duration"/> seconds.</summary>
     public static UIParticle Glow(string name, RectTransform parent, Vector2 position, float size, float duration, bool playOnEnable)
     {
-        RectTransform rt = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.one * size);
-        RectTransform outer = UiFactory.Rect("Rays", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        RectTransform rt = UiFactory.Rect(name, parent, new Place { At = position, Size = Vector2.one * size });
+        RectTransform outer = UiFactory.Rect("Rays", rt, new Place { Size = Vector2.one * size });
         UiFactory.Image(outer, new Color(1f, 0.85f, 0.4f, 0.85f), MenuSprites.Glow.Value);
-        RectTransform inner = UiFactory.Rect("Core", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (size * 0.62f));
+        RectTransform inner = UiFactory.Rect("Core", rt, new Place { Size = Vector2.one * (size * 0.62f) });
         UiFactory.Image(inner, new Color(1f, 1f, 0.85f, 0.7f), MenuSprites.Glow.Value);
         UIParticle glow = rt.gameObject.AddComponent<UIParticle>();
         glow.burst = false;
@@ -132,9 +132,9 @@ internal static class PanelKit
     /// <summary>A star slot (the dark star) with the earned gold star on top, hidden; returns the gold star.</summary>
     public static GameObject StarSlot(string name, RectTransform parent, Vector2 position, float size)
     {
-        RectTransform slot = UiFactory.Rect(name, parent, new Vector2(0.5f, 0.5f), position, Vector2.one * size);
+        RectTransform slot = UiFactory.Rect(name, parent, new Place { At = position, Size = Vector2.one * size });
         UiFactory.Image(slot, Color.white, MenuSprites.StarEmpty.Value);
-        RectTransform star = UiFactory.Rect("Star", slot, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        RectTransform star = UiFactory.Rect("Star", slot, new Place { Size = Vector2.one * size });
         UiFactory.Image(star, Color.white, MenuSprites.StarFull.Value);
         star.gameObject.SetActive(false);
         return star.gameObject;
@@ -143,11 +143,11 @@ internal static class PanelKit
     /// <summary>A round dark button with a white icon.</summary>
     public static GameObject RoundButton(string name, RectTransform parent, Vector2 anchor, Vector2 position, float size, Sprite icon)
     {
-        RectTransform rt = UiFactory.Rect(name, parent, anchor, anchor, position, Vector2.one * size, new Vector2(0.5f, 0.5f));
+        RectTransform rt = UiFactory.Rect(name, parent, new Place { Anchor = anchor, At = position, Size = Vector2.one * size });
         MenuKit.Button(rt, UiSprites.Circle, MenuKit.DiscDark);
-        RectTransform ring = UiFactory.Rect("Ring", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * size);
+        RectTransform ring = UiFactory.Rect("Ring", rt, new Place { Size = Vector2.one * size });
         UiFactory.Image(ring, new Color(1f, 0.79f, 0.16f, 0.55f), BattleSprites.CountdownRing.Value);
-        RectTransform glyph = UiFactory.Rect("Icon", rt, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.one * (size * 0.5f));
+        RectTransform glyph = UiFactory.Rect("Icon", rt, new Place { Size = Vector2.one * (size * 0.5f) });
         UiFactory.Image(glyph, Color.white, icon);
         return rt.gameObject;
     }

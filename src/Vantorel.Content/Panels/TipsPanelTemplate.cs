@@ -10,7 +10,7 @@ internal static class TipsPanelTemplate
 {
     public static GameObject Build()
     {
-        RectTransform root = UiFactory.Rect(nameof(UIPanelType.TipsPanel), null, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(940, 132));
+        RectTransform root = UiFactory.Rect(nameof(UIPanelType.TipsPanel), null, new Place { Size = new(940, 132) });
         root.gameObject.SetActive(false);
         RectTransform bg = UiFactory.Stretch("bg", root);
         UiFactory.Panel(bg, new Color(0.06f, 0.07f, 0.09f, 0.88f));

@@ -27,6 +27,10 @@ public static class UiFactory
         return rt;
     }
 
+    /// <summary>A bare rect under <paramref name="parent"/> at <paramref name="place"/>.</summary>
+    public static RectTransform Rect(string name, Transform? parent, Place place) =>
+        Rect(name, parent, place.AnchorMin, place.AnchorMax, place.At, place.Size, place.Pivot);
+
     /// <summary>A rect anchored at one point of its parent.</summary>
     public static RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         Rect(name, parent, anchor, anchor, position, size);
