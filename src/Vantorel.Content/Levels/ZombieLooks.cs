@@ -21,15 +21,15 @@ internal static class ZombieLooks
     /// <summary>The recipes in model order (Zombie01 first).</summary>
     public static readonly (Func<ZombieFigure> build, ZombieMotion motion)[] All =
     [
-        (Walker, new ZombieMotion(2.4f, 14f, 80f, 4f, FallsForward: false)),
-        (Fat, new ZombieMotion(2.9f, 6f, 70f, 6f, FallsForward: true, Twist: -8f)),
-        (Thin, new ZombieMotion(2.1f, 18f, 88f, 3f, FallsForward: false, Twist: -12f)),
-        (Soldier, new ZombieMotion(2.6f, 10f, 76f, 4f, FallsForward: false, Twist: 14f)),
-        (Hazmat, new ZombieMotion(2.7f, 8f, 82f, 5f, FallsForward: true)),
-        (Worker, new ZombieMotion(2.3f, 16f, 72f, 4f, FallsForward: false, Twist: -6f)),
-        (Woman, new ZombieMotion(2.2f, 12f, 84f, 5f, FallsForward: true, Twist: 12f)),
-        (Doctor, new ZombieMotion(2.5f, 20f, 90f, 3f, FallsForward: false, Twist: 8f)),
-        (Farmer, new ZombieMotion(2.0f, 12f, 78f, 6f, FallsForward: true, Twist: -14f)),
+        (Walker, new ZombieMotion(IdlePeriod: 2.4f, Lean: 14f, ArmLift: 80f, Sway: 4f, FallsForward: false)),
+        (Fat, new ZombieMotion(IdlePeriod: 2.9f, Lean: 6f, ArmLift: 70f, Sway: 6f, FallsForward: true, Twist: -8f)),
+        (Thin, new ZombieMotion(IdlePeriod: 2.1f, Lean: 18f, ArmLift: 88f, Sway: 3f, FallsForward: false, Twist: -12f)),
+        (Soldier, new ZombieMotion(IdlePeriod: 2.6f, Lean: 10f, ArmLift: 76f, Sway: 4f, FallsForward: false, Twist: 14f)),
+        (Hazmat, new ZombieMotion(IdlePeriod: 2.7f, Lean: 8f, ArmLift: 82f, Sway: 5f, FallsForward: true)),
+        (Worker, new ZombieMotion(IdlePeriod: 2.3f, Lean: 16f, ArmLift: 72f, Sway: 4f, FallsForward: false, Twist: -6f)),
+        (Woman, new ZombieMotion(IdlePeriod: 2.2f, Lean: 12f, ArmLift: 84f, Sway: 5f, FallsForward: true, Twist: 12f)),
+        (Doctor, new ZombieMotion(IdlePeriod: 2.5f, Lean: 20f, ArmLift: 90f, Sway: 3f, FallsForward: false, Twist: 8f)),
+        (Farmer, new ZombieMotion(IdlePeriod: 2.0f, Lean: 12f, ArmLift: 78f, Sway: 6f, FallsForward: true, Twist: -14f)),
     ];
 
     private static ZombieFigure Walker()

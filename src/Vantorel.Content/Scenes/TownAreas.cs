@@ -22,16 +22,22 @@ internal static class TownAreas
     /// <summary>The lower main street: cars abandoned in a jam, a sandbagged post, crates.</summary>
     private static void MainStreet(TownKit kit)
     {
-        TownProps.Car(kit, new Vector3(-2.4f, 0f, 12f), 8f, false);
-        TownProps.Car(kit, new Vector3(2.6f, 0f, 22f), 172f, true);
-        TownProps.Car(kit, new Vector3(-1.8f, 0f, 31f), 35f, false);
-        TownProps.Car(kit, new Vector3(3.2f, 0f, 40f), -12f, false);
-        TownProps.Car(kit, new Vector3(-3.1f, 0f, -14f), 3f, true);
+        TownProps.Cars(kit,
+        [
+            new(At: new(-2.4f, 0f, 12f), Yaw: 8f),
+            new(At: new(2.6f, 0f, 22f), Yaw: 172f, Burnt: true),
+            new(At: new(-1.8f, 0f, 31f), Yaw: 35f),
+            new(At: new(3.2f, 0f, 40f), Yaw: -12f),
+            new(At: new(-3.1f, 0f, -14f), Yaw: 3f, Burnt: true),
+        ]);
         TownProps.Sandbags(kit, new Vector3(0.5f, 0f, 35f), 2.4f, -70f, 70f);
         TownProps.Stack(kit, new Vector3(-6.5f, 0.15f, 26f), 90f);
         TownProps.Stack(kit, new Vector3(6.2f, 0.15f, 16f), -80f);
-        TownProps.Drum(kit, new Vector3(1.2f, 0f, 27f), true, 30f);
-        TownProps.Drum(kit, new Vector3(5.9f, 0.15f, 33f), false, 0f);
+        TownProps.Drums(kit,
+        [
+            new(At: new(1.2f, 0f, 27f), Yaw: 30f, Lying: true),
+            new(At: new(5.9f, 0.15f, 33f)),
+        ]);
         TownProps.Skip(kit, new Vector3(-6.4f, 0.15f, 6f), 2f);
         TownProps.Rubble(kit, new Vector3(4f, 0f, 45f), 2.2f, 1.6f, new Color(0.55f, 0.52f, 0.48f), 16);
     }
@@ -42,14 +48,20 @@ internal static class TownAreas
         float z = TownPlan.CrossStreets[0];
         TownProps.Barriers(kit, new Vector3(-4.5f, 0f, z - 8.5f), new Vector3(4.5f, 0f, z - 8.5f), 5);
         TownProps.Barriers(kit, new Vector3(-14f, 0f, z - 3f), new Vector3(-14f, 0f, z + 3f), 3);
-        TownProps.Car(kit, new Vector3(-1f, 0f, z - 1f), 70f, true);
-        TownProps.Car(kit, new Vector3(2.5f, 0f, z + 2f), 130f, false);
+        TownProps.Cars(kit,
+        [
+            new(At: new(-1f, 0f, z - 1f), Yaw: 70f, Burnt: true),
+            new(At: new(2.5f, 0f, z + 2f), Yaw: 130f),
+        ]);
         TownProps.Stack(kit, new Vector3(9f, 0.15f, z + 5.5f), 0f);
-        TownProps.Drum(kit, new Vector3(-5f, 0f, z + 3f), false, 0f);
-        TownProps.Drum(kit, new Vector3(-4.3f, 0f, z + 3.6f), false, 0f);
-        TownProps.Drum(kit, new Vector3(-4.6f, 0f, z + 2.2f), true, 80f);
+        TownProps.Drums(kit,
+        [
+            new(At: new(-5f, 0f, z + 3f)),
+            new(At: new(-4.3f, 0f, z + 3.6f)),
+            new(At: new(-4.6f, 0f, z + 2.2f), Yaw: 80f, Lying: true),
+        ]);
         TownProps.Skip(kit, new Vector3(12f, 0.15f, z - 5.6f), 90f);
-        TownProps.Car(kit, new Vector3(1.5f, 0f, TownPlan.CrossStreets[1] + 3f), 95f, true);
+        TownProps.Car(kit, new CarPlacement(At: new(1.5f, 0f, TownPlan.CrossStreets[1] + 3f), Yaw: 95f, Burnt: true));
         TownProps.Barriers(kit, new Vector3(-4f, 0f, TownPlan.CrossStreets[1] - 7f), new Vector3(3f, 0f, TownPlan.CrossStreets[1] - 9f), 4);
     }
 
@@ -88,13 +100,19 @@ internal static class TownAreas
             kit.Wood.Volume("Fence", p + new Vector3(1.25f, 0.6f, 0f), new Vector3(2.5f, 1.2f, 0.12f), Quaternion.identity);
         }
         TownProps.Stack(kit, s + new Vector3(-6f, 0f, -14f), 40f);
-        TownProps.Car(kit, s + new Vector3(18f, 0f, -15f), 130f, true);
-        TownProps.Car(kit, s + new Vector3(-5.3f, 0f, 2.5f), 2f, false);
-        TownProps.Car(kit, s + new Vector3(9.5f, 0f, -1f), 60f, true);
+        TownProps.Cars(kit,
+        [
+            new(At: s + new Vector3(18f, 0f, -15f), Yaw: 130f, Burnt: true),
+            new(At: s + new Vector3(-5.3f, 0f, 2.5f), Yaw: 2f),
+            new(At: s + new Vector3(9.5f, 0f, -1f), Yaw: 60f, Burnt: true),
+        ]);
         TownProps.Stack(kit, s + new Vector3(8f, 0f, -6.5f), 10f);
-        TownProps.Drum(kit, s + new Vector3(1.2f, 0f, 5.8f), false, 0f);
-        TownProps.Drum(kit, s + new Vector3(0.4f, 0f, 6.4f), true, 20f);
-        TownProps.Drum(kit, s + new Vector3(11f, 0f, 6f), false, 0f);
+        TownProps.Drums(kit,
+        [
+            new(At: s + new Vector3(1.2f, 0f, 5.8f)),
+            new(At: s + new Vector3(0.4f, 0f, 6.4f), Yaw: 20f, Lying: true),
+            new(At: s + new Vector3(11f, 0f, 6f)),
+        ]);
         TownProps.Barriers(kit, s + new Vector3(-12f, 0f, 8.5f), s + new Vector3(-4f, 0f, 9f), 4);
         // A tall price sign on a pole by the road.
         kit.Metal.Mesh.Cylinder(s + new Vector3(12f, 4f, 8f), 0.15f, 0.15f, 8f, 8, Quaternion.identity, steel);
@@ -121,8 +139,11 @@ internal static class TownAreas
             Stall(kit, p, kit.Range(-8f, 8f));
         }
         TownProps.Sandbags(kit, new Vector3(8f, 0f, 176f), 3f, 150f, 290f);
-        TownProps.Car(kit, new Vector3(13f, 0f, 160f), 100f, true);
-        TownProps.Car(kit, new Vector3(-10f, 0f, 180f), 200f, false);
+        TownProps.Cars(kit,
+        [
+            new(At: new(13f, 0f, 160f), Yaw: 100f, Burnt: true),
+            new(At: new(-10f, 0f, 180f), Yaw: 200f),
+        ]);
         TownProps.Stack(kit, new Vector3(5f, 0f, 160f), 30f);
         TownProps.Stack(kit, new Vector3(-17f, 0f, 174f), 95f);
         TownProps.DeadTree(kit, new Vector3(-17f, 0f, 166f), 1.3f);

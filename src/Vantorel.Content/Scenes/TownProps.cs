@@ -26,8 +26,24 @@ internal static class TownProps
     private static readonly Color Sand = new(0.55f, 0.5f, 0.38f);
     private static readonly Color LampIron = new(0.17f, 0.18f, 0.19f);
 
+    /// <summary>Cars left where they stopped, in the order given.</summary>
+    public static void Cars(TownKit kit, ReadOnlySpan<CarPlacement> cars)
+    {
+        foreach (CarPlacement car in cars) Car(kit, car);
+    }
+
+    /// <summary>Drums, in the order given.</summary>
+    public static void Drums(TownKit kit, ReadOnlySpan<DrumPlacement> drums)
+    {
+        foreach (DrumPlacement drum in drums) Drum(kit, drum);
+    }
+
+    public static void Car(TownKit kit, CarPlacement car) => Car(kit, car.At, car.Yaw, car.Burnt);
+
+    public static void Drum(TownKit kit, DrumPlacement drum) => Drum(kit, drum.At, drum.Lying, drum.Yaw);
+
     /// <summary>A car left where it stopped; a burnt one is rust and soot with its glass gone.</summary>
-    public static void Car(TownKit kit, Vector3 position, float yaw, bool burnt)
+    private static void Car(TownKit kit, Vector3 position, float yaw, bool burnt)
     {
         Quaternion r = Quaternion.Euler(0f, yaw, kit.Range(-2f, 2f));
         Vector3 P(float x, float y, float z) => position + r * new Vector3(x, y, z);
@@ -51,7 +67,7 @@ internal static class TownProps
     }
 
     /// <summary>A 200-litre drum, upright or on its side.</summary>
-    public static void Drum(TownKit kit, Vector3 position, bool lying, float yaw)
+    private static void Drum(TownKit kit, Vector3 position, bool lying, float yaw)
     {
         Color paint = kit.Vary(kit.Pick(DrumPaint), 0.1f);
         Quaternion r = lying ? Quaternion.Euler(0f, yaw, 90f) : Quaternion.Euler(0f, yaw, 0f);
