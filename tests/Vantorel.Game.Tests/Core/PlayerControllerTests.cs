@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Shooting;
 
 namespace Vantorel.Game.Tests.Core;
 

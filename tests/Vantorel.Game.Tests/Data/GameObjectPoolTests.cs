@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
 using Object = Vantorel.Engine.Object;
 
 namespace Vantorel.Game.Tests.Data;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Battle;
 
 namespace Vantorel.Game.Tests.Golden;
 

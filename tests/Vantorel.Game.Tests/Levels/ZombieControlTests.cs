@@ -1,6 +1,5 @@
 using Vantorel.Content.Levels;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
 
 namespace Vantorel.Game.Tests.Levels;
 

@@ -1,7 +1,6 @@
 using Vantorel.Content;
 using Vantorel.Content.Panels;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
 
 namespace Vantorel.Game.Tests.Services;
 

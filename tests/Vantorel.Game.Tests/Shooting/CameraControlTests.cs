@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
 
 namespace Vantorel.Game.Tests.Shooting;
 

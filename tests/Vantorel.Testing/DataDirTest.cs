@@ -1,8 +1,8 @@
 using Vantorel.Content.Datas;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Data;
+namespace Vantorel.Testing;
 
 /// <summary>
 /// A fresh world with a fresh, empty data directory installed as the persistent data path; the save record

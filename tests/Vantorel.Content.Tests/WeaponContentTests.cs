@@ -1,8 +1,8 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Content;
+namespace Vantorel.Content.Tests;
 
 /// <summary>The seven rifle templates and the bullet, as the battle finds them by path.</summary>
 [Collection("World")]

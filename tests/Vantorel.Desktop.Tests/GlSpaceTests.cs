@@ -2,8 +2,9 @@ using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
 using NMatrix = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Desktop;
+namespace Vantorel.Desktop.Tests;
 
 public sealed class GlSpaceTests
 {

@@ -3,14 +3,15 @@ using Vantorel.Content.Levels;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Menus;
+namespace Vantorel.Testing;
 
 /// <summary>
 /// The game started on the headless host in a data directory of its own, optionally from a prepared save:
 /// a first run writes the record the test asks for (consent already given), the second run starts from that file as a player would.
 /// </summary>
-internal sealed class HomeHost : IDisposable
+public sealed class HomeHost : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vantorel-menus", Guid.NewGuid().ToString("N"));
 

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Core;
+namespace Vantorel.Testing;
 
 /// <summary>
 /// A fresh engine world per test, made current (which resets every singleton and the event table) and

@@ -1,7 +1,8 @@
 using Vantorel.Content.Audio;
 using Vantorel.Engine;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Content;
+namespace Vantorel.Content.Tests;
 
 public sealed class SoundLibraryTests
 {

@@ -2,9 +2,9 @@ using Vantorel.Content.Datas;
 using Vantorel.Content.Levels;
 using Vantorel.Content.Scenes;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Levels;
+namespace Vantorel.Content.Tests;
 
 /// <summary>The zombie models, the trophies and what the level scene gives the level loader.</summary>
 [Collection("World")]

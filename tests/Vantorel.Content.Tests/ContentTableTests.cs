@@ -1,7 +1,8 @@
 using System.Reflection;
 using Vantorel.Content.Datas;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Data;
+namespace Vantorel.Content.Tests;
 
 /// <summary>Checks of the shipped tables against what the game expects of them.</summary>
 public sealed class ContentTableTests

@@ -1,8 +1,8 @@
 using Vantorel.Content.Scenes;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Content;
+namespace Vantorel.Content.Tests;
 
 [Collection("World")]
 public sealed class LevelSceneTests : WorldTest

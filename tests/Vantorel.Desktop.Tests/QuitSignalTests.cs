@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
-using Vantorel.Game.Tests.Data;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Desktop;
+namespace Vantorel.Desktop.Tests;
 
 /// <summary>The real game process stopped by a signal quits the way a closed window does: record saved, report written, exit 0.</summary>
 public sealed class QuitSignalTests : IDisposable

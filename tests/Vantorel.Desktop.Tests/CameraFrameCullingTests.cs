@@ -1,8 +1,8 @@
 using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Desktop;
+namespace Vantorel.Desktop.Tests;
 
 [Collection("World")]
 public sealed class CameraFrameCullingTests : WorldTest

@@ -1,15 +1,16 @@
 using Vantorel.Content;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Shooting;
+namespace Vantorel.Testing;
 
 /// <summary>
 /// The game on the headless host, taken into a battle the way Play does (stage page away, rifle spawned,
 /// state Battle) but without the HUD, with the level's zombies and trophy cleared so that a test places
 /// exactly what the rifle looks at. The finger works at the centre of the screen.
 /// </summary>
-internal sealed class BattleSession : IDisposable
+public sealed class BattleSession : IDisposable
 {
     public const float CentreX = Screen.VirtualWidth * 0.5f;
     public const float CentreY = Screen.VirtualHeight * 0.5f;

@@ -3,15 +3,16 @@ using Vantorel.Content.Panels;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.Testing;
 
 /// <summary>
 /// The game on the headless host with the battle panels and a quick, reliable advertising stand-in
 /// (every load fills after 0.1 s, nothing fails, a rewarded advertisement pays after 1 s). A battle is
 /// entered through the level page's Play, on a level whose score total the test chooses.
 /// </summary>
-internal sealed class BattleHost : IDisposable
+public sealed class BattleHost : IDisposable
 {
     public static SimulatedAdSettings QuickAds(float loadSeconds = 0.1f) => new()
     {

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 using Vantorel.Desktop.Audio;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Desktop;
+namespace Vantorel.Desktop.Tests;
 
 public sealed class WavEncoderTests
 {

@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Data;
+namespace Vantorel.Testing;
 
 /// <summary>A program of the test output folder started as a child process, its standard output collected line by line.</summary>
-internal sealed class ChildProcess : IDisposable
+public sealed class ChildProcess : IDisposable
 {
     private readonly Process process;
     private readonly List<string> lines = new();

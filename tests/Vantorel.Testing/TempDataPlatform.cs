@@ -1,6 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game;
 
-namespace Vantorel.Game.Tests.Data;
+namespace Vantorel.Testing;
 
 /// <summary>Platform services whose persistent data directory is a test's own folder.</summary>
 public sealed class TempDataPlatform : IPlatformServices
