@@ -39,6 +39,8 @@ public abstract class DataDirTest : WorldTest
 
     public override void Dispose()
     {
+        // A write still on its way would put the folder back after it is removed.
+        SaveWriter.Flush(TimeSpan.FromSeconds(10));
         DataTables.Register();
         Application.Services = previousServices!;
         try
