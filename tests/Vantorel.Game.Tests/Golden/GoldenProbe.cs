@@ -8,7 +8,7 @@ namespace Vantorel.Game.Tests.Golden;
 
 /// <summary>
 /// Samples the game once a second of the host's clock: the state report, the time scale, the view and the
-/// living zombies, rounded so that only a change of behaviour changes it, as a hash and a short summary line.
+/// living zombies (to a tenth of a metre and a whole degree), so that only a change of behaviour changes it, as a hash and a short summary line.
 /// </summary>
 public sealed class GoldenProbe : MonoBehaviour
 {
@@ -27,12 +27,12 @@ public sealed class GoldenProbe : MonoBehaviour
     {
         GameManager gm = GameManager.Instance;
         Transform? view = Camera.main?.transform;
-        var living = LevelManager.Instance.list_allZombie.Where(z => z != null && !z.isDie).Select(z => Round(z.transform.position)).ToArray();
+        var living = LevelManager.Instance.list_allZombie.Where(z => z != null && !z.isDie).Select(z => Round(z.transform.position, 1)).ToArray();
         var state = new
         {
             report = GameStateReport.Collect(World.Current!),
             timeScale = Math.Round(Time.timeScale, 3),
-            view = view is null ? null : new { at = Round(view.position), turn = Round(view.eulerAngles) },
+            view = view is null ? null : new { at = Round(view.position, 1), turn = Degrees(view.eulerAngles) },
             living,
             gm.isPause,
             gm.CantMoveScreen,
@@ -44,5 +44,9 @@ public sealed class GoldenProbe : MonoBehaviour
             $"{second,4} {hash} {gm.gameState} level {gm.nowLevel} score {gm.NowScore}/{gm.LevelScore} bullets {gm.BulletNumber} money {SaveData.Instance.money} top {UIManager.Instance.GetTopPanel() ?? "-"}");
     }
 
-    private static float[] Round(Vector3 v) => [MathF.Round(v.x, 2), MathF.Round(v.y, 2), MathF.Round(v.z, 2)];
+    // Coarse enough that the last bits of a float on another processor never tip a sample.
+    // Whole degrees in 0..359: an angle a hair below 360 and one a hair above 0 are the same sample.
+    private static float[] Degrees(Vector3 e) => [MathF.Round(e.x) % 360f, MathF.Round(e.y) % 360f, MathF.Round(e.z) % 360f];
+
+    private static float[] Round(Vector3 v, int digits) => [MathF.Round(v.x, digits), MathF.Round(v.y, digits), MathF.Round(v.z, digits)];
 }
