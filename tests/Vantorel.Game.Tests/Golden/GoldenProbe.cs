@@ -46,7 +46,10 @@ public sealed class GoldenProbe : MonoBehaviour
 
     // Coarse enough that the last bits of a float on another processor never tip a sample.
     // Whole degrees in 0..359: an angle a hair below 360 and one a hair above 0 are the same sample.
-    private static float[] Degrees(Vector3 e) => [MathF.Round(e.x) % 360f, MathF.Round(e.y) % 360f, MathF.Round(e.z) % 360f];
+    private static float[] Degrees(Vector3 e) => [Plain(MathF.Round(e.x) % 360f), Plain(MathF.Round(e.y) % 360f), Plain(MathF.Round(e.z) % 360f)];
 
-    private static float[] Round(Vector3 v, int digits) => [MathF.Round(v.x, digits), MathF.Round(v.y, digits), MathF.Round(v.z, digits)];
+    private static float[] Round(Vector3 v, int digits) => [Plain(MathF.Round(v.x, digits)), Plain(MathF.Round(v.y, digits)), Plain(MathF.Round(v.z, digits))];
+
+    // −0 and +0 are one sample.
+    private static float Plain(float value) => value + 0f;
 }
