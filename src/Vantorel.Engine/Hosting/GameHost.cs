@@ -192,6 +192,7 @@ public abstract class GameHost : IDisposable
             FrameCount++;
             ElapsedSeconds = now;
             OnFrameEnded();
+            if (FrameCount == 1 && Options.StartupTime) ReportStartupTime();
         }
     }
 
@@ -216,6 +217,15 @@ public abstract class GameHost : IDisposable
             Shutdown();
         }
         return ExitCode;
+    }
+
+    // After the first frame has been shown (a window host presents it in OnFrameEnded).
+    private static void ReportStartupTime()
+    {
+        double ms = StartupClock.MillisecondsSinceProcessStart();
+        Console.Out.WriteLine(StartupClock.FirstFrameLine(ms));
+        Console.Out.Flush();
+        Debug.Log($"First frame shown {ms:0} ms after the process started.");
     }
 
     private bool ShouldStop()
