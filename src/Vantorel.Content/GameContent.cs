@@ -25,6 +25,10 @@ public static class GameContent
         lock (Gate)
         {
             if (installed) return;
+            // The costly generated assets are made on worker threads from here on, while the host opens its
+            // window and builds the first scene; their users wait only for what is not done yet.
+            SoundLibrary.BeginRenderingLongClips();
+            Menus.RifleSprites.BeginPainting();
             DataTables.Register();
             SoundResources.Register();
             EffectResources.Register();

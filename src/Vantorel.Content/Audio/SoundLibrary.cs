@@ -24,6 +24,10 @@ public static class SoundLibrary
         "名次", "购买", "子弹落地", "子弹飞行", "RotatePrize", "ZombieHurt", "ZombieDie",
     ];
 
+    // The music and the long ambience take a good part of a second to make: they are made on worker
+    // threads from start-up on (see BeginRenderingLongClips) and their sources start once they are there.
+    private static readonly string[] LongClips = ["BGM_Background", "BGM_Zombie"];
+
     private static readonly Dictionary<string, int> IndexByName = BuildIndex();
 
     // One lazy per clip: concurrent first requests for the same clip render it once, different clips in parallel.
@@ -43,6 +47,24 @@ public static class SoundLibrary
             return null;
         }
         return Clips[index].Value;
+    }
+
+    /// <summary>True for the clips that are made in the background: the music and the long ambience.</summary>
+    public static bool IsLong(string clipName) => Array.IndexOf(LongClips, clipName) >= 0;
+
+    /// <summary>Starts making the long clips on worker threads (each once; a later request waits for or takes the result).</summary>
+    public static void BeginRenderingLongClips()
+    {
+        foreach (string name in LongClips)
+        {
+            Lazy<float[]> clip = Clips[IndexByName[name]];
+            if (clip.IsValueCreated) continue;
+            _ = Task.Run(() =>
+            {
+                try { _ = clip.Value; }
+                catch (Exception e) { Vantorel.Engine.Debug.LogWarning($"The clip {name} could not be made in the background: {e.Message}"); }
+            });
+        }
     }
 
     private static Dictionary<string, int> BuildIndex()
