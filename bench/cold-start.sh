@@ -2,7 +2,7 @@
 # Start-up benchmark: launches the game and an empty Raylib window in turn, RUNS times each, and prints
 # the median time from process start to the first frame shown for both, and their ratio.
 #
-#   bench/cold-start.sh [--runs N] [--data fresh|existing] [--window WxH]
+#   bench/cold-start.sh [--runs N] [--data fresh|existing] [--window WxH] [--no-build]
 #
 # The game runs with --startup-time and prints "first-frame-ms MS" once its first interactive home frame
 # has been presented; the empty window (bench/EmptyWindow) prints the same line for its first frame. Both
@@ -11,20 +11,23 @@
 # the line arrives) and prints those medians as a cross-check.
 #   --data fresh     every game run starts with a new, empty data directory (first launch: privacy prompt)
 #   --data existing  every game run reuses one data directory that a first, uncounted run has filled
-# Without a display it starts a private Xvfb for the whole benchmark. GAME and EMPTY_WINDOW override the
-# two binaries; the game's is built (Release) when it is missing.
+# Without a display it starts a private Xvfb for the whole benchmark. The game is built first the way
+# run.sh builds it (a Release build of the desktop project, which adds its ReadyToRun images; a solution
+# build does not), unless --no-build is given. GAME and EMPTY_WINDOW override the two binaries.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs=5
 data=existing
 window=540x960
+build=1
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
     --data) data=$2; shift 2 ;;
     --window) window=$2; shift 2 ;;
-    -h|--help) sed -n '2,17p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --no-build) build=0; shift ;;
+    -h|--help) sed -n '2,19p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "cold-start.sh: unknown argument '$1' (see --help)" >&2; exit 2 ;;
   esac
 done
@@ -33,8 +36,7 @@ case "$data" in fresh|existing) ;; *) echo "cold-start.sh: --data takes fresh or
 
 game=${GAME:-src/Vantorel.Desktop/bin/Release/net10.0/Vantorel}
 empty=${EMPTY_WINDOW:-bench/EmptyWindow/bin/Release/net10.0/EmptyWindow}
-if [ ! -x "$game" ]; then
-  echo "cold-start.sh: building the game" >&2
+if [ -z "${GAME:-}" ] && { [ "$build" = 1 ] || [ ! -x "$game" ]; }; then
   dotnet build src/Vantorel.Desktop/Vantorel.Desktop.csproj -c Release -nologo -v q -clp:ErrorsOnly >&2
 fi
 if [ ! -x "$empty" ] && [ -f bench/EmptyWindow/EmptyWindow.csproj ]; then
