@@ -29,6 +29,7 @@ public static class GameContent
             // window and builds the first scene; their users wait only for what is not done yet.
             SoundLibrary.BeginRenderingLongClips();
             Menus.RifleSprites.BeginPainting();
+            AdArtwork.BeginPainting();
             DataTables.Register();
             SoundResources.Register();
             EffectResources.Register();
