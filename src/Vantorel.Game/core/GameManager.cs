@@ -18,7 +18,7 @@ public class GameManager : MonoSingleton<GameManager>
     /// <summary>Seconds of game time between two online-revenue steps, and the money each step adds.</summary>
     private const float RevenueStep = 60f;
 
-    private const string WeaponFolder = "Prefabs/Weapons/";
+    public const string WeaponFolder = "Prefabs/Weapons/";
 
     /// <summary>Local Z of the scene camera on its rig while the menu shows the level.</summary>
     private const float MenuCameraZ = -2f;
