@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>
@@ -62,7 +64,7 @@ public static class SoundLibrary
             _ = Task.Run(() =>
             {
                 try { _ = clip.Value; }
-                catch (Exception e) { Vantorel.Engine.Debug.LogWarning($"The clip {name} could not be made in the background: {e.Message}"); }
+                catch (Exception e) { Debug.LogWarning($"The clip {name} could not be made in the background: {e.Message}"); }
             });
         }
     }
@@ -83,9 +85,16 @@ public static class SoundLibrary
         for (int i = 0; i < clips.Length; i++)
         {
             string name = Names[i];
-            clips[i] = new Lazy<float[]>(() => Synthesize(name), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = new Lazy<float[]>(() => IsLong(name) ? Cached(name) : Synthesize(name), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return clips;
+    }
+
+    /// <summary>A long clip from the asset cache, synthesized (and cached) when the cache has none for this recipe code.</summary>
+    private static float[] Cached(string name)
+    {
+        byte[] key = GeneratedAssetCache.KeyOf($"clip {name} {SampleRate} {MaxPeak} {typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId}");
+        return GeneratedAssetCache.GetOrCreate("Clip_" + name, key, () => Synthesize(name));
     }
 
     private static float[] Synthesize(string name)

@@ -20,7 +20,7 @@ internal static class RifleSprites
     private sealed record Look(string Name, Color Body, Color Furniture, Stock Stock, float BarrelEnd, float ScopeLength, bool LongMag, bool Suppressor, bool Bipod);
 
     private static readonly Lazy<Task<SpritePainter>[]> Painting = new(() =>
-        RifleStyles.All.Select(style => Task.Run(() => Paint(LookOf(style)))).ToArray());
+        RifleStyles.All.Select(style => Task.Run(() => Cached(LookOf(style)))).ToArray());
 
     private static readonly Lazy<Sprite[]> All = new(() => Painting.Value.Select(task => task.GetAwaiter().GetResult().ToSprite()).ToArray());
 
@@ -49,6 +49,15 @@ internal static class RifleSprites
         Bipod: style.Bipod);
 
     private static Vector2 P(float x, float y) => new(x, y);
+
+    /// <summary>One rifle's side view from the asset cache, painted (and cached) when the cache has none for this look and code.</summary>
+    private static SpritePainter Cached(Look look)
+    {
+        string name = "Rifle_" + look.Name;
+        byte[] key = GeneratedAssetCache.KeyOf($"{name} {W}x{H} {look} {typeof(RifleSprites).Assembly.ManifestModule.ModuleVersionId}");
+        Color32[] pixels = GeneratedAssetCache.GetOrCreate(name, key, () => Paint(look).Pixels);
+        return new SpritePainter(W, H, name, pixels);
+    }
 
     /// <summary>The pixels of one rifle's side view (any thread: it touches no engine object).</summary>
     private static SpritePainter Paint(Look look)

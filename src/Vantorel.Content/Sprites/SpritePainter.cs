@@ -22,6 +22,13 @@ internal sealed class SpritePainter
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A painter over pixels painted before (read from the asset cache).</summary>
+    public SpritePainter(int width, int height, string name, Color32[] painted) : this(width, height, name)
+    {
+        if (painted.Length != pixels.Length) throw new ArgumentException("Pixel count does not match the size.", nameof(painted));
+        pixels = painted;
+    }
+
     public int Width { get; }
     public int Height { get; }
 

@@ -28,6 +28,13 @@ public abstract class GameHost : IDisposable
     public static Func<World, object?>? DefaultStateReporter { get; set; }
 
     /// <summary>
+    /// Work the game starts as soon as a host knows its data directory, before the window opens: the
+    /// game sets it once (as it sets <see cref="DefaultStateReporter"/>) to begin making its costly
+    /// generated assets on worker threads, with <see cref="GeneratedAssetCache"/> open on DATA_DIR/Cache.
+    /// </summary>
+    public static Action? DefaultStartupWork { get; set; }
+
+    /// <summary>
     /// The UI lookup behind <c>tap NAME</c> and <see cref="FindUiCenter"/>: the centre of the active UI
     /// object of that name in the engine's pointer space (virtual pixels, origin bottom left), or null.
     /// </summary>
@@ -136,6 +143,8 @@ public abstract class GameHost : IDisposable
         {
             Directory.CreateDirectory(Options.DataDir);
             OpenLogFile();
+            GeneratedAssetCache.Open(Path.Combine(Options.DataDir, "Cache"));
+            DefaultStartupWork?.Invoke();
             Platform = CreatePlatformServices();
             Application.Services = Platform;
             Application.targetFrameRate = -1;
