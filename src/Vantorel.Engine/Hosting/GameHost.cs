@@ -23,6 +23,7 @@ public abstract class GameHost : IDisposable
     private bool shutDown;
     private bool quitRequested;
     private bool hostFailed;
+    private bool startupReported;
 
     /// <summary>The game's state reporter; the game sets it once (before hosts are made) and every host uses it.</summary>
     public static Func<World, object?>? DefaultStateReporter { get; set; }
@@ -183,6 +184,7 @@ public abstract class GameHost : IDisposable
         if (shutDown) throw new InvalidOperationException("The host has been shut down.");
         float dt = NextFrameDelta();
         double now = ElapsedSeconds + dt;
+        int scenesBefore = world.ScenesLoaded;
         OnFrameStarting();
         try
         {
@@ -201,7 +203,13 @@ public abstract class GameHost : IDisposable
             FrameCount++;
             ElapsedSeconds = now;
             OnFrameEnded();
-            if (FrameCount == 1 && Options.StartupTime) ReportStartupTime();
+            // Start-up ends with the first frame that loaded no scene: the first scene's own first frame
+            // may bring in another (the home screen loads its level behind the menu), drawn only next frame.
+            if (Options.StartupTime && !startupReported && world.ScenesLoaded == scenesBefore)
+            {
+                startupReported = true;
+                ReportStartupTime();
+            }
         }
     }
 
@@ -228,7 +236,7 @@ public abstract class GameHost : IDisposable
         return ExitCode;
     }
 
-    // After the first frame has been shown (a window host presents it in OnFrameEnded).
+    // After the frame has been shown (a window host presents it in OnFrameEnded).
     private static void ReportStartupTime()
     {
         double ms = StartupClock.MillisecondsSinceProcessStart();

@@ -6,7 +6,8 @@ namespace Vantorel.Engine;
 /// <summary>
 /// Milliseconds since the operating system started this process, runtime start-up included: what a
 /// player waits from launching the game to seeing it. <c>--startup-time</c> prints it once the first
-/// frame is shown, as <c>first-frame-ms MS</c>, the line the start-up benchmark reads.
+/// frame after start-up is shown (see <see cref="GameHost.RunFrame"/>), as <c>first-frame-ms MS</c>, the
+/// line the start-up benchmark reads.
 /// </summary>
 public static class StartupClock
 {
