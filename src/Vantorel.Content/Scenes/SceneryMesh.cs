@@ -213,7 +213,10 @@ internal sealed class SceneryMesh
     /// <summary>Row of a cell counted from the south end of town (the far cell has none).</summary>
     public static int RowOf(int cell) => cell == FarCell ? int.MaxValue : cell % 8;
 
-    /// <summary>One mesh per non-empty cell, named <paramref name="name"/> and the cell number.</summary>
+    /// <summary>
+    /// One mesh per non-empty cell, named <paramref name="name"/> and the cell number. The scenery is
+    /// coloured per vertex and carries no texture coordinates (every reader treats missing ones as zero).
+    /// </summary>
     public IEnumerable<(int cell, Mesh mesh)> ToMeshes(string name)
     {
         MergeSmallCells();
@@ -225,7 +228,6 @@ internal sealed class SceneryMesh
                 name = name + " " + key.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 vertices = cell.Vertices.ToArray(),
                 normals = cell.Normals.ToArray(),
-                uv = new Vector2[cell.Vertices.Count],
                 colors32 = cell.Colors.ToArray(),
                 triangles = [.. cell.Overlays.AsSpan(), .. cell.Triangles.AsSpan()],
             };
