@@ -105,8 +105,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             voice?.Stop();
             return;
         }
-        // Music still being made in the background starts from its beginning once it is there.
-        if (!clip!.isDataLoaded && clip.loadInBackground) return;
+        // Music still being made in the background starts from its beginning once it is there; until
+        // then the source is silent, not still playing what it played before.
+        if (!clip!.isDataLoaded && clip.loadInBackground)
+        {
+            voice?.Stop();
+            return;
+        }
         ClipSounds? sounds = GetClip(clip);
         if (sounds is null) return;
         if (voice is null)
