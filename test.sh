@@ -7,6 +7,8 @@ if ! dotnet build Vantorel.sln -c Release -nologo -v q -clp:ErrorsOnly; then
   echo "0 passed, 1 failed (build failed)"
   exit 1
 fi
+# The solution build leaves the game without its ahead-of-time images; the next ./run.sh builds them again.
+rm -f src/Vantorel.Desktop/bin/Release/net10.0/.run-stamp
 
 passed=0; failed=0; skipped=0; status=0
 log=$(mktemp)

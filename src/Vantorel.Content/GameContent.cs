@@ -35,8 +35,21 @@ public static class GameContent
             HomeScene.Register();
             LevelScene.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
+            GameHost.DefaultStartupWork = BeginGenerating;
             ScriptCommands.Register();
             installed = true;
         }
+    }
+
+    /// <summary>
+    /// The costly generated assets are made on worker threads (or read from the asset cache) from the
+    /// moment a host knows its data directory, while it opens its window and builds the first scene;
+    /// their users wait only for what is not done yet. Each starts once per process.
+    /// </summary>
+    private static void BeginGenerating()
+    {
+        SoundLibrary.BeginRenderingLongClips();
+        Menus.RifleSprites.BeginPainting();
+        AdArtwork.BeginPainting();
     }
 }

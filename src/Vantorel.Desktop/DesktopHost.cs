@@ -45,6 +45,8 @@ public sealed class DesktopHost : GameHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened; run with --headless, or through run.sh, which starts Xvfb.");
         windowOpen = true;
+        // Music made in the background starts late rather than stalling a frame of the window.
+        World.Audio.WaitForClipData = false;
         Raylib.SetWindowMinSize(HostOptions.MinWindowSide, HostOptions.MinWindowSide);
         // Escape belongs to the game (it closes panels); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>
@@ -24,6 +26,10 @@ public static class SoundLibrary
         "名次", "购买", "子弹落地", "子弹飞行", "RotatePrize", "ZombieHurt", "ZombieDie",
     ];
 
+    // The music and the long ambience take a good part of a second to make: they are made on worker
+    // threads from start-up on (see BeginRenderingLongClips) and their sources start once they are there.
+    private static readonly string[] LongClips = ["BGM_Background", "BGM_Zombie"];
+
     private static readonly Dictionary<string, int> IndexByName = BuildIndex();
 
     // One lazy per clip: concurrent first requests for the same clip render it once, different clips in parallel.
@@ -45,6 +51,24 @@ public static class SoundLibrary
         return Clips[index].Value;
     }
 
+    /// <summary>True for the clips that are made in the background: the music and the long ambience.</summary>
+    public static bool IsLong(string clipName) => Array.IndexOf(LongClips, clipName) >= 0;
+
+    /// <summary>Starts making the long clips on worker threads (each once; a later request waits for or takes the result).</summary>
+    public static void BeginRenderingLongClips()
+    {
+        foreach (string name in LongClips)
+        {
+            Lazy<float[]> clip = Clips[IndexByName[name]];
+            if (clip.IsValueCreated) continue;
+            _ = Task.Run(() =>
+            {
+                try { _ = clip.Value; }
+                catch (Exception e) { Debug.LogWarning($"The clip {name} could not be made in the background: {e.Message}"); }
+            });
+        }
+    }
+
     private static Dictionary<string, int> BuildIndex()
     {
         var index = new Dictionary<string, int>(Names.Length, StringComparer.Ordinal);
@@ -61,9 +85,16 @@ public static class SoundLibrary
         for (int i = 0; i < clips.Length; i++)
         {
             string name = Names[i];
-            clips[i] = new Lazy<float[]>(() => Synthesize(name), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = new Lazy<float[]>(() => IsLong(name) ? Cached(name) : Synthesize(name), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return clips;
+    }
+
+    /// <summary>A long clip from the asset cache, synthesized (and cached) when the cache has none for this recipe code.</summary>
+    private static float[] Cached(string name)
+    {
+        byte[] key = GeneratedAssetCache.KeyOf($"clip {name} {SampleRate} {MaxPeak} {typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId}");
+        return GeneratedAssetCache.GetOrCreate("Clip_" + name, key, () => Synthesize(name));
     }
 
     private static float[] Synthesize(string name)

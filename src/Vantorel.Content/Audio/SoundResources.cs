@@ -39,7 +39,7 @@ public static class SoundResources
 
     /// <summary>The clip of that name, mono at the library's rate, synthesized on first use.</summary>
     internal static AudioClip CreateClip(string clipName) =>
-        AudioClip.CreateDeferred(clipName, 1, SoundLibrary.SampleRate, () => Render(clipName));
+        AudioClip.CreateDeferred(clipName, 1, SoundLibrary.SampleRate, () => Render(clipName), SoundLibrary.IsLong(clipName));
 
     private static float[] Render(string clipName) =>
         SoundLibrary.Render(clipName) ?? throw new InvalidOperationException("No recipe for clip " + clipName);

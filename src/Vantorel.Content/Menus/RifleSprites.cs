@@ -1,13 +1,15 @@
 using Vantorel.Content.Sprites;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using static Vantorel.Content.Menus.Shapes;
+using static Vantorel.Content.Sprites.Coverages;
 
 namespace Vantorel.Content.Menus;
 
 /// <summary>
 /// Side views of the rifles for the stage page's carousel, one per rifle id, painted from the same styles
 /// as the rifle models: stock, barrel, scope, magazine, muzzle, bipod and finish match the gun in hand.
+/// The seven are painted on worker threads as soon as <see cref="BeginPainting"/> is called (at content
+/// install, while the window opens); the main thread only turns the finished pixels into sprites.
 /// </summary>
 internal static class RifleSprites
 {
@@ -17,9 +19,15 @@ internal static class RifleSprites
 
     private sealed record Look(string Name, Color Body, Color Furniture, Stock Stock, float BarrelEnd, float ScopeLength, bool LongMag, bool Suppressor, bool Bipod);
 
-    private static readonly Lazy<Sprite[]> All = new(() => RifleStyles.All.Select(style => Paint(LookOf(style))).ToArray());
+    private static readonly Lazy<Task<SpritePainter>[]> Painting = new(() =>
+        RifleStyles.All.Select(style => Task.Run(() => Cached(LookOf(style)))).ToArray());
+
+    private static readonly Lazy<Sprite[]> All = new(() => Painting.Value.Select(task => task.GetAwaiter().GetResult().ToSprite()).ToArray());
 
     public static IReadOnlyList<Sprite> Rifles => All.Value;
+
+    /// <summary>Starts painting the rifles on worker threads (once); <see cref="Rifles"/> waits for whatever is not done.</summary>
+    public static void BeginPainting() => _ = Painting.Value;
 
     public static string NameOf(int id) => RifleStyles.All[id].Name;
 
@@ -42,22 +50,36 @@ internal static class RifleSprites
 
     private static Vector2 P(float x, float y) => new(x, y);
 
-    private static Sprite Paint(Look look)
+    /// <summary>One rifle's side view from the asset cache, painted (and cached) when the cache has none for this look and code.</summary>
+    private static SpritePainter Cached(Look look)
+    {
+        string name = "Rifle_" + look.Name;
+        byte[] key = GeneratedAssetCache.KeyOf($"{name} {W}x{H} {look} {typeof(RifleSprites).Assembly.ManifestModule.ModuleVersionId}");
+        Color32[] pixels = GeneratedAssetCache.GetOrCreate(name, key, () => Paint(look).Pixels);
+        return new SpritePainter(W, H, name, pixels);
+    }
+
+    /// <summary>The pixels of one rifle's side view (any thread: it touches no engine object).</summary>
+    private static SpritePainter Paint(Look look)
     {
         var p = new SpritePainter(W, H, "Rifle_" + look.Name);
         Color body = look.Body, wood = look.Furniture;
         Color metal = Color.FromHex("#15171A"), rim = new(0f, 0f, 0f, 0.85f), glint = new(1f, 1f, 1f, 0.22f);
 
         // Stock and grip, outlined one pixel wider.
-        Func<float, float, float> stock = look.Stock switch
+        PolygonCoverage grip = Polygon(P(126, 70), P(160, 72), P(150, 30), P(124, 30));
+        switch (look.Stock)
         {
-            Stock.Skeleton => Minus(Polygon(P(8, 40), P(120, 62), P(136, 96), P(22, 104), P(8, 92)), Polygon(P(34, 56), P(104, 70), P(112, 88), P(34, 92))),
-            Stock.Thumbhole => Minus(Polygon(P(6, 38), P(128, 58), P(150, 96), P(20, 106), P(6, 96)), Disc(118, 76, 11)),
-            _ => Polygon(P(8, 44), P(130, 62), P(146, 96), P(18, 102), P(8, 92)),
-        };
-        Func<float, float, float> grip = Polygon(P(126, 70), P(160, 72), P(150, 30), P(124, 30));
-        p.Paint(rim, Grow(stock, 2)).Paint(rim, Grow(grip, 2));
-        p.Paint(wood, stock).Paint(wood, grip);
+            case Stock.Skeleton:
+                PaintStock(p, Minus(Polygon(P(8, 40), P(120, 62), P(136, 96), P(22, 104), P(8, 92)), Polygon(P(34, 56), P(104, 70), P(112, 88), P(34, 92))), grip, rim, wood);
+                break;
+            case Stock.Thumbhole:
+                PaintStock(p, Minus(Polygon(P(6, 38), P(128, 58), P(150, 96), P(20, 106), P(6, 96)), Disc(118, 76, 11)), grip, rim, wood);
+                break;
+            default:
+                PaintStock(p, Polygon(P(8, 44), P(130, 62), P(146, 96), P(18, 102), P(8, 92)), grip, rim, wood);
+                break;
+        }
 
         // Receiver, handguard and barrel.
         p.Paint(rim, Box(136, 70, 270, 104, 6)).Paint(body, Box(138, 72, 268, 102, 5));
@@ -89,15 +111,12 @@ internal static class RifleSprites
         // Lit from above: everything darkens towards the bottom, with a soft light along the top edges.
         p.Shade(new Color(0.62f, 0.62f, 0.62f, 1f), Color.white);
         p.Paint(glint, Box(140, 96, 266, 100, 2));
-        return p.ToSprite();
+        return p;
     }
 
-    private static Func<float, float, float> Grow(Func<float, float, float> shape, int by) => (x, y) =>
+    private static void PaintStock<TStock>(SpritePainter p, TStock stock, PolygonCoverage grip, Color rim, Color wood) where TStock : struct, ICoverage
     {
-        float c = 0f;
-        for (int dx = -by; dx <= by; dx += by)
-            for (int dy = -by; dy <= by; dy += by)
-                c = MathF.Max(c, shape(x + dx, y + dy));
-        return c;
-    };
+        p.Paint(rim, Grow(stock, 2)).Paint(rim, Grow(grip, 2));
+        p.Paint(wood, stock).Paint(wood, grip);
+    }
 }

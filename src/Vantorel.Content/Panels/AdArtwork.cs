@@ -6,7 +6,9 @@ namespace Vantorel.Content.Panels;
 
 /// <summary>
 /// The creatives of our stand-in advertisements: three games that do not exist, each with a key visual,
-/// an app icon, a title, a slogan and a theme colour, painted once when the advertisement panel is built.
+/// an app icon, a title, a slogan and a theme colour. They are painted on worker threads from content
+/// install on (<see cref="BeginPainting"/>), so that the frame that first shows an advertisement only
+/// turns finished pixels into sprites.
 /// </summary>
 internal static class AdArtwork
 {
@@ -38,14 +40,27 @@ internal static class AdArtwork
         return Math.Clamp((1f - d) * MathF.Min(rx, ry) + 0.5f, 0f, 1f);
     };
 
-    public static Sprite[] Art() => new[] { Lagoon(), Orchard(), Knights() };
+    private static readonly Lazy<Task<SpritePainter>[]> Painting = new(() => new Func<SpritePainter>[]
+    {
+        Lagoon, Orchard, Knights, LagoonIcon, OrchardIcon, KnightsIcon,
+    }.Select(paint => Task.Run(paint)).ToArray());
 
-    public static Sprite[] Icons() => new[] { LagoonIcon(), OrchardIcon(), KnightsIcon() };
+    /// <summary>Starts painting the creatives on worker threads (once); <see cref="Art"/> and <see cref="Icons"/> wait for what is not done.</summary>
+    public static void BeginPainting() => _ = Painting.Value;
+
+    /// <summary>The three key visuals as new sprites (main thread).</summary>
+    public static Sprite[] Art() => Sprites(0);
+
+    /// <summary>The three app icons as new sprites (main thread).</summary>
+    public static Sprite[] Icons() => Sprites(3);
+
+    private static Sprite[] Sprites(int from) =>
+        Painting.Value.Skip(from).Take(3).Select(task => task.GetAwaiter().GetResult().ToSprite()).ToArray();
 
     private static SpritePainter Canvas(string name, Color bottom, Color top) =>
         new SpritePainter(ArtWidth, ArtHeight, name).Fill(Color.white).Shade(bottom, top);
 
-    private static Sprite Lagoon()
+    private static SpritePainter Lagoon()
     {
         SpritePainter p = Canvas("AdLagoon", Color.FromHex("#3B2F6B"), Color.FromHex("#0B1230"));
         p.Paint(Color.FromHex("#FFF3C4"), Disc(290, 214, 26))
@@ -74,10 +89,10 @@ internal static class AdArtwork
         p.Paint(Color.FromHex("#4FC3F7"), Ellipse(70, 130, 20, 10))
          .Paint(Color.FromHex("#4FC3F7"), Polygon(P(48, 130), P(36, 142), P(36, 118)))
          .Paint(Color.FromHex("#0B1230"), Disc(80, 133, 2));
-        return p.ToSprite();
+        return p;
     }
 
-    private static Sprite Orchard()
+    private static SpritePainter Orchard()
     {
         SpritePainter p = Canvas("AdOrchard", Color.FromHex("#BDE8FF"), Color.FromHex("#4AA3DF"));
         p.Paint(Color.FromHex("#FFE082"), Disc(300, 220, 30))
@@ -98,10 +113,10 @@ internal static class AdArtwork
             for (int k = 0; k < 4; k++)
                 p.Paint(Color.FromHex("#E53935"), Disc(tx - size * 0.6f + k * size * 0.4f, 118 + size * 1.4f + (k % 2) * size * 0.5f, 4.5f));
         }
-        return p.ToSprite();
+        return p;
     }
 
-    private static Sprite Knights()
+    private static SpritePainter Knights()
     {
         SpritePainter p = Canvas("AdKnights", Color.FromHex("#F6C56B"), Color.FromHex("#7EC8E3"));
         p.Paint(Color.FromHex("#7CB342"), static (x, y) => y < 80 + 10 * MathF.Sin(x * 0.02f) ? 1f : 0f)
@@ -125,7 +140,7 @@ internal static class AdArtwork
              .Paint(Color.FromHex("#ECEFF1"), Line(P(kx + r * 0.9f, ky - r * 0.3f), P(kx + r * 1.5f, ky + r * 0.9f), 3))
              .Paint(Color.FromHex("#E53935"), Polygon(P(kx - 3, ky + r * 0.85f), P(kx + 3, ky + r * 0.85f), P(kx, ky + r * 1.5f)));
         }
-        return p.ToSprite();
+        return p;
     }
 
     private static SpritePainter IconBase(string name, Color color) =>
@@ -134,25 +149,22 @@ internal static class AdArtwork
             .Paint(color, Box(4, 6, 124, 126, 28))
             .Paint(new Color(1f, 1f, 1f, 0.18f), Box(12, 70, 116, 118, 22));
 
-    private static Sprite LagoonIcon() => IconBase("AdLagoonIcon", Color.FromHex("#1A2A5E"))
+    private static SpritePainter LagoonIcon() => IconBase("AdLagoonIcon", Color.FromHex("#1A2A5E"))
         .Paint(new Color(1f, 0.65f, 0.2f, 0.35f), Disc(64, 64, 40))
         .Paint(Color.FromHex("#FF8A3D"), Ellipse(64, 62, 22, 30))
         .Paint(Color.FromHex("#FFD27A"), Ellipse(64, 66, 11, 16))
         .Paint(Color.FromHex("#3E2723"), Box(50, 90, 78, 98, 3))
-        .Paint(Color.FromHex("#3E2723"), Box(50, 28, 78, 36, 3))
-        .ToSprite();
+        .Paint(Color.FromHex("#3E2723"), Box(50, 28, 78, 36, 3));
 
-    private static Sprite OrchardIcon() => IconBase("AdOrchardIcon", Color.FromHex("#43A047"))
+    private static SpritePainter OrchardIcon() => IconBase("AdOrchardIcon", Color.FromHex("#43A047"))
         .Paint(Color.FromHex("#C62828"), Union(Disc(52, 56, 28), Disc(76, 56, 28)))
         .Paint(Color.FromHex("#EF5350"), Disc(50, 64, 10))
         .Paint(Color.FromHex("#5D4037"), Line(P(64, 80), P(68, 100), 5))
-        .Paint(Color.FromHex("#AED581"), Ellipse(82, 98, 14, 7))
-        .ToSprite();
+        .Paint(Color.FromHex("#AED581"), Ellipse(82, 98, 14, 7));
 
-    private static Sprite KnightsIcon() => IconBase("AdKnightsIcon", Color.FromHex("#F9A825"))
+    private static SpritePainter KnightsIcon() => IconBase("AdKnightsIcon", Color.FromHex("#F9A825"))
         .Paint(Color.FromHex("#90A4AE"), Union(Disc(64, 70, 34), Box(30, 30, 98, 70, 8)))
         .Paint(Color.FromHex("#37474F"), Box(38, 62, 90, 72, 4))
         .Paint(Color.FromHex("#37474F"), Box(60, 34, 68, 62, 2))
-        .Paint(Color.FromHex("#E53935"), Polygon(P(58, 104), P(70, 104), P(64, 122)))
-        .ToSprite();
+        .Paint(Color.FromHex("#E53935"), Polygon(P(58, 104), P(70, 104), P(64, 122)));
 }

@@ -45,6 +45,7 @@ public static class HomeScene
         managers.AddComponent<SimulatedAdSdk>();
         managers.AddComponent<MaxAdManager>();
         managers.AddComponent<LogServerManager>();
+        managers.AddComponent<BattleWarmup>();
 
         var events = new GameObject("EventSystem");
         events.transform.SetParent(root.transform, false);

@@ -14,11 +14,11 @@ internal sealed class SceneryMesh
     // cell out of view costs nothing, while the whole town stays a few dozen draw calls.
     private readonly Dictionary<int, Cell> cells = new();
     private Cell current = null!;
-    private List<Vector3> vertices = null!;
-    private List<Vector3> normals = null!;
-    private List<Color32> colors = null!;
-    private List<int> triangles = null!;
-    private List<int> overlays = null!;
+    private GrowBuffer<Vector3> vertices = null!;
+    private GrowBuffer<Vector3> normals = null!;
+    private GrowBuffer<Color32> colors = null!;
+    private GrowBuffer<int> triangles = null!;
+    private GrowBuffer<int> overlays = null!;
 
     private readonly bool split;
 
@@ -38,13 +38,23 @@ internal sealed class SceneryMesh
 
     private sealed class Cell
     {
-        public readonly List<Vector3> Vertices = new();
-        public readonly List<Vector3> Normals = new();
-        public readonly List<Color32> Colors = new();
-        public readonly List<int> Triangles = new();
+        public readonly GrowBuffer<Vector3> Vertices = new();
+        public readonly GrowBuffer<Vector3> Normals = new();
+        public readonly GrowBuffer<Color32> Colors = new();
+        public readonly GrowBuffer<int> Triangles = new();
 
         /// <summary>Faces laid on other faces (windows, doors, road paint), drawn before what they lie on.</summary>
-        public readonly List<int> Overlays = new();
+        public readonly GrowBuffer<int> Overlays = new();
+
+        /// <summary>Hands the cell's storage back to the pool once its mesh has been made.</summary>
+        public void Release()
+        {
+            Vertices.Release();
+            Normals.Release();
+            Colors.Release();
+            Triangles.Release();
+            Overlays.Release();
+        }
     }
 
     /// <summary>
@@ -203,7 +213,10 @@ internal sealed class SceneryMesh
     /// <summary>Row of a cell counted from the south end of town (the far cell has none).</summary>
     public static int RowOf(int cell) => cell == FarCell ? int.MaxValue : cell % 8;
 
-    /// <summary>One mesh per non-empty cell, named <paramref name="name"/> and the cell number.</summary>
+    /// <summary>
+    /// One mesh per non-empty cell, named <paramref name="name"/> and the cell number. The scenery is
+    /// coloured per vertex and carries no texture coordinates (every reader treats missing ones as zero).
+    /// </summary>
     public IEnumerable<(int cell, Mesh mesh)> ToMeshes(string name)
     {
         MergeSmallCells();
@@ -215,10 +228,10 @@ internal sealed class SceneryMesh
                 name = name + " " + key.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 vertices = cell.Vertices.ToArray(),
                 normals = cell.Normals.ToArray(),
-                uv = new Vector2[cell.Vertices.Count],
                 colors32 = cell.Colors.ToArray(),
-                triangles = [.. cell.Overlays, .. cell.Triangles],
+                triangles = [.. cell.Overlays.AsSpan(), .. cell.Triangles.AsSpan()],
             };
+            cell.Release();
             mesh.RecalculateBounds();
             yield return (key, mesh);
         }
@@ -239,8 +252,9 @@ internal sealed class SceneryMesh
             far.Vertices.AddRange(cell.Vertices);
             far.Normals.AddRange(cell.Normals);
             far.Colors.AddRange(cell.Colors);
-            foreach (int i in cell.Triangles) far.Triangles.Add(i + offset);
-            foreach (int i in cell.Overlays) far.Overlays.Add(i + offset);
+            foreach (int i in cell.Triangles.AsSpan()) far.Triangles.Add(i + offset);
+            foreach (int i in cell.Overlays.AsSpan()) far.Overlays.Add(i + offset);
+            cell.Release();
             cells.Remove(key);
         }
         current = null!;
@@ -262,7 +276,7 @@ internal sealed class SceneryMesh
 
     private void Tri(int a, int b, int c)
     {
-        List<int> list = Overlay ? overlays : triangles;
+        GrowBuffer<int> list = Overlay ? overlays : triangles;
         list.Add(a);
         list.Add(b);
         list.Add(c);

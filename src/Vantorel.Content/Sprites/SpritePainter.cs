@@ -4,21 +4,59 @@ namespace Vantorel.Content.Sprites;
 
 /// <summary>
 /// Paints small anti-aliased shapes into textures: the flags, icons and panel frames of the UI are drawn
-/// here once at start-up instead of being shipped as image files.
+/// here once at start-up instead of being shipped as image files. The painter works on a pixel buffer of
+/// its own and makes the texture only in <see cref="ToTexture"/>, so the painting itself may run on a
+/// worker thread and only the texture is made on the main thread.
 /// </summary>
 internal sealed class SpritePainter
 {
-    private readonly Texture2D texture;
+    private readonly string name;
     private readonly Color32[] pixels;
 
     public SpritePainter(int width, int height, string name)
     {
-        texture = new Texture2D(width, height) { name = name };
-        pixels = texture.GetPixels32();
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        Width = width;
+        Height = height;
+        this.name = name;
+        pixels = new Color32[width * height];
     }
 
-    public int Width => texture.width;
-    public int Height => texture.height;
+    /// <summary>A painter over pixels painted before (read from the asset cache).</summary>
+    public SpritePainter(int width, int height, string name, Color32[] painted) : this(width, height, name)
+    {
+        if (painted.Length != pixels.Length) throw new ArgumentException("Pixel count does not match the size.", nameof(painted));
+        pixels = painted;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The painted pixels, row 0 at the bottom.</summary>
+    public Color32[] Pixels => pixels;
+
+    /// <summary>
+    /// Fills the pixels the shape covers, blending by coverage. Only the pixels inside the shape's bounds
+    /// are visited, in a loop compiled for the shape.
+    /// </summary>
+    public SpritePainter Paint<TShape>(Color color, TShape shape) where TShape : struct, ICoverage
+    {
+        CoverageBounds b = shape.Bounds;
+        // One pixel of slack on every side: the bounds are exact, the rounding to pixels need not be.
+        int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
+        for (int y = y0; y <= y1; y++)
+        {
+            int row = y * Width;
+            for (int x = x0; x <= x1; x++)
+            {
+                float a = shape.At(x + 0.5f, y + 0.5f);
+                if (a <= 0f) continue;
+                Blend(ref pixels[row + x], color, Mathf.Clamp01(a) * color.a);
+            }
+        }
+        return this;
+    }
 
     /// <summary>Fills the pixels whose centre (in texture pixels, y up) lies where <paramref name="coverage"/> says, blending by coverage.</summary>
     public SpritePainter Paint(Color color, Func<float, float, float> coverage)
@@ -77,8 +115,11 @@ internal sealed class SpritePainter
         return this;
     }
 
+    /// <summary>A texture of the painted pixels (main thread: textures are engine objects).</summary>
     public Texture2D ToTexture()
     {
+        var texture = new Texture2D(Width, Height) { name = name };
+        texture.SetPixels32(pixels);
         texture.Apply();
         return texture;
     }

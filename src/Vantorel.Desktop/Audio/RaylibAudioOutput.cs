@@ -78,7 +78,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             foreach ((AudioSource source, AudioClip clip, float volume) in audio.OneShots)
             {
-                if (source.mute) continue;
+                if (source.mute || !clip.isDataLoaded && clip.loadInBackground) continue;
                 ClipSounds? sounds = GetClip(clip);
                 float v = Math.Clamp(volume * source.volume * master, 0f, 1f);
                 if (sounds is not null && v > 0f) sounds.PlayOneShot(v, Pitch(source.pitch));
@@ -110,7 +110,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             voice?.Stop();
             return;
         }
-        ClipSounds? sounds = GetClip(clip!);
+        // Music still being made in the background starts from its beginning once it is there; until
+        // then the source is silent, not still playing what it played before.
+        if (!clip!.isDataLoaded && clip.loadInBackground)
+        {
+            voice?.Stop();
+            return;
+        }
+        ClipSounds? sounds = GetClip(clip);
         if (sounds is null) return;
         if (voice is null)
         {

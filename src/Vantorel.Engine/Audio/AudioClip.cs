@@ -9,14 +9,23 @@ public sealed class AudioClip : Object
     // table at start-up then only pays for the clips it plays.
     private Func<float[]>? deferred;
     private readonly object deferredGate = new();
+    // Starting the background work has a lock of its own: the worker holds deferredGate while it renders.
+    private readonly object backgroundGate = new();
+    private Task? backgroundLoad;
+    private volatile bool background;
 
     public int channels { get; private set; } = 1;
     public int frequency { get; private set; } = 44100;
     public int samples => channels == 0 ? 0 : Buffer.Length / channels;
     public float length => frequency == 0 ? 0f : (float)samples / frequency;
-    public bool loadInBackground => false;
+    /// <summary>
+    /// A deferred clip that makes its samples on a worker thread: <see cref="LoadAudioData"/> starts that
+    /// and returns at once, and a source playing it in real time starts once the samples are there (long
+    /// music, which would hold up a frame). Reading <see cref="Data"/> or <see cref="length"/> still waits.
+    /// </summary>
+    public bool loadInBackground => background;
 
-    /// <summary>True once the samples exist (always, except for a deferred clip not yet asked for).</summary>
+    /// <summary>True once the samples exist (always, except for a deferred clip not yet made).</summary>
     public bool isDataLoaded => Volatile.Read(ref deferred) is null;
 
     /// <summary>The sample buffer itself (backends read it; do not change it after playing starts).</summary>
@@ -26,7 +35,7 @@ public sealed class AudioClip : Object
     {
         get
         {
-            if (Volatile.Read(ref deferred) is not null) LoadAudioData();
+            if (Volatile.Read(ref deferred) is not null) RenderNow();
             return data;
         }
     }
@@ -45,24 +54,56 @@ public sealed class AudioClip : Object
     /// A clip whose interleaved samples <paramref name="render"/> makes on the first use of its data or
     /// length (on whichever thread asks first; the others wait for it).
     /// </summary>
-    public static AudioClip CreateDeferred(string name, int channels, int frequency, Func<float[]> render)
+    public static AudioClip CreateDeferred(string name, int channels, int frequency, Func<float[]> render, bool loadInBackground = false)
     {
         if (channels <= 0 || frequency <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "Invalid clip format.");
         ArgumentNullException.ThrowIfNull(render);
-        return new AudioClip { name = name, channels = channels, frequency = frequency, deferred = render };
+        return new AudioClip { name = name, channels = channels, frequency = frequency, deferred = render, background = loadInBackground };
     }
 
-    /// <summary>Makes the samples of a deferred clip now; true when they are there.</summary>
+    /// <summary>
+    /// Makes the samples of a deferred clip: now, or for a clip that loads in background on a worker
+    /// thread (started once; this returns at once). True when the samples are there or on their way.
+    /// </summary>
     public bool LoadAudioData()
+    {
+        if (isDataLoaded) return true;
+        if (!background)
+        {
+            RenderNow();
+            return true;
+        }
+        lock (backgroundGate)
+        {
+            backgroundLoad ??= Task.Run(RenderInBackground);
+        }
+        return true;
+    }
+
+    private void RenderInBackground()
+    {
+        try
+        {
+            RenderNow();
+        }
+        catch (Exception e)
+        {
+            // The clip falls back to making its samples when next used, on that thread, where the fault
+            // reaches the game's error handling instead of an unobserved task.
+            background = false;
+            Debug.LogWarning($"The clip {name} could not be made in the background: {e.Message}");
+        }
+    }
+
+    private void RenderNow()
     {
         lock (deferredGate)
         {
             Func<float[]>? render = deferred;
-            if (render is null) return true;
+            if (render is null) return;
             data = render() ?? throw new InvalidOperationException($"Clip {name} rendered no samples.");
             Volatile.Write(ref deferred, null);
         }
-        return true;
     }
 
     public bool SetData(float[] source, int offsetSamples)

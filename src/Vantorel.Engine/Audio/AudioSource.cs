@@ -78,7 +78,14 @@ public sealed class AudioSource : MonoBehaviour
     {
         if (!playing || paused || clip is null) return;
         // A paused listener holds the playhead: the sound resumes where it was instead of having ended silently.
-        if (!ignoreListenerPause && World.RequireCurrent().Audio.Paused) return;
+        AudioState audio = World.RequireCurrent().Audio;
+        if (!ignoreListenerPause && audio.Paused) return;
+        // A clip still being made holds the playhead at its start: the sound begins once it is there.
+        if (!audio.WaitForClipData && clip.loadInBackground && !clip.isDataLoaded)
+        {
+            clip.LoadAudioData();
+            return;
+        }
         position += Time.unscaledDeltaTime * MathF.Abs(pitch);
         float len = clip.length;
         if (position < len) return;

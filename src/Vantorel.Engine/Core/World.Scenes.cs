@@ -60,9 +60,13 @@ public sealed partial class World
         load.op.Complete();
     }
 
+    /// <summary>How many scenes this world has built; a frame that leaves it unchanged drew the scenes it found.</summary>
+    public int ScenesLoaded { get; private set; }
+
     /// <summary>Unloads every scene but the keep-alive one and builds the scene of that build index.</summary>
     public void LoadSceneNow(int buildIndex)
     {
+        ScenesLoaded++;
         if (!SceneRegistry.TryGet(buildIndex, out string name, out Action builder))
             throw new ArgumentException($"Scene with build index {buildIndex} is not in the build list.");
         foreach (SceneData s in scenes)

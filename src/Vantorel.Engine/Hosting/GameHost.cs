@@ -24,9 +24,17 @@ public abstract class GameHost : IDisposable
     // Set from a signal handler's thread as well as the main one.
     private volatile bool quitRequested;
     private bool hostFailed;
+    private bool startupReported;
 
     /// <summary>The game's state reporter; the game sets it once (before hosts are made) and every host uses it.</summary>
     public static Func<World, object?>? DefaultStateReporter { get; set; }
+
+    /// <summary>
+    /// Work the game starts as soon as a host knows its data directory, before the window opens: the
+    /// game sets it once (as it sets <see cref="DefaultStateReporter"/>) to begin making its costly
+    /// generated assets on worker threads, with <see cref="GeneratedAssetCache"/> open on DATA_DIR/Cache.
+    /// </summary>
+    public static Action? DefaultStartupWork { get; set; }
 
     /// <summary>
     /// The UI lookup behind <c>tap NAME</c> and <see cref="FindUiCenter"/>: the centre of the active UI
@@ -137,6 +145,8 @@ public abstract class GameHost : IDisposable
         {
             Directory.CreateDirectory(Options.DataDir);
             OpenLogFile();
+            GeneratedAssetCache.Open(Path.Combine(Options.DataDir, "Cache"));
+            DefaultStartupWork?.Invoke();
             Platform = CreatePlatformServices();
             Application.Services = Platform;
             Application.targetFrameRate = -1;
@@ -175,6 +185,7 @@ public abstract class GameHost : IDisposable
         if (shutDown) throw new InvalidOperationException("The host has been shut down.");
         float dt = NextFrameDelta();
         double now = ElapsedSeconds + dt;
+        int scenesBefore = world.ScenesLoaded;
         OnFrameStarting();
         try
         {
@@ -193,6 +204,13 @@ public abstract class GameHost : IDisposable
             FrameCount++;
             ElapsedSeconds = now;
             OnFrameEnded();
+            // Start-up ends with the first frame that loaded no scene: the first scene's own first frame
+            // may bring in another (the home screen loads its level behind the menu), drawn only next frame.
+            if (Options.StartupTime && !startupReported && world.ScenesLoaded == scenesBefore)
+            {
+                startupReported = true;
+                ReportStartupTime();
+            }
         }
     }
 
@@ -217,6 +235,15 @@ public abstract class GameHost : IDisposable
             Shutdown();
         }
         return ExitCode;
+    }
+
+    // After the frame has been shown (a window host presents it in OnFrameEnded).
+    private static void ReportStartupTime()
+    {
+        double ms = StartupClock.MillisecondsSinceProcessStart();
+        Console.Out.WriteLine(StartupClock.FirstFrameLine(ms));
+        Console.Out.Flush();
+        Debug.Log($"First frame shown {ms:0} ms after the process started.");
     }
 
     private bool ShouldStop()

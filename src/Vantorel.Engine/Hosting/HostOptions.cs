@@ -28,6 +28,9 @@ public sealed class HostOptions
         "  --record FILE        record the mouse and keyboard to FILE in the script format",
         "  --state-out FILE     at exit, write a JSON summary of the game to FILE",
         "  --screenshot FILE    with --frames N: save frame N as PNG and quit (window only)",
+        "  --startup-time       print 'first-frame-ms MS' on stdout once the first frame after",
+        "                       start-up is shown (the first that loaded no scene: the home",
+        "                       screen with its level): milliseconds since the process started",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -52,6 +55,7 @@ public sealed class HostOptions
     public string? StateOutFile { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? RecordFile { get; set; }
+    public bool StartupTime { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
@@ -91,6 +95,10 @@ public sealed class HostOptions
                 case "--headless":
                     if (inline is not null) throw new HostOptionsException("--headless takes no value");
                     o.Headless = true;
+                    break;
+                case "--startup-time":
+                    if (inline is not null) throw new HostOptionsException("--startup-time takes no value");
+                    o.StartupTime = true;
                     break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--seed": o.Seed = ParseSeed(name, Value()); break;

@@ -27,6 +27,12 @@ public static class Resources
         lock (Gate) return Builders.ContainsKey(path);
     }
 
+    /// <summary>True once the asset at <paramref name="path"/> has been built (loaded at least once).</summary>
+    public static bool IsLoaded(string path)
+    {
+        lock (Gate) return Built.ContainsKey(path);
+    }
+
     /// <summary>Every registered path that starts with <paramref name="prefix"/>, in ordinal order.</summary>
     public static string[] PathsUnder(string prefix)
     {

@@ -93,11 +93,7 @@ public class BulletScript : MonoBehaviour
             // A hit point right at the muzzle must not hand the audio an infinite pitch.
             AudioManager.Instance.PlaySound(AudioType.子弹飞行, 10f / Mathf.Max(gm.bulletMoveDistance, 0.01f), false);
             model.localRotation = Quaternion.identity;
-            if (SlowCamera != null)
-            {
-                CameraClone = Instantiate(SlowCamera, model);
-                CameraClone.gameObject.SetActive(true);
-            }
+            if (SlowCamera != null) CameraClone = TakeCameraRig(SlowCamera, model);
             // The bullet (and the camera on it) shows from the shot's own frame: the other cameras are off
             // already, and waiting for the first physics step would draw a frame with no camera at all.
             model.gameObject.SetActive(true);
@@ -225,8 +221,28 @@ public class BulletScript : MonoBehaviour
         if (bulletObj != null) bulletObj.localPosition = Vector3.zero;
         clone.SetParent(null, true);
         clone.position -= clone.forward;
-        Destroy(clone.gameObject, 1f);
+        // It lingers a second where it let go, then goes back to the pool for the next followed shot.
+        GameObjectPool.Instance.CloseGameObjectDelay(clone.gameObject, 1f);
         gm.OpenAllCamera();
+    }
+
+    /// <summary>
+    /// A bullet camera rig under <paramref name="model"/>, from the pool: a rig used before comes back
+    /// posed, zoomed and switched on exactly as a fresh copy of <paramref name="template"/> would.
+    /// </summary>
+    private Transform TakeCameraRig(Transform template, Transform model)
+    {
+        Transform rig = GameObjectPool.Instance.CreateObject(template.gameObject, model).transform;
+        rig.localPosition = template.localPosition;
+        rig.localRotation = template.localRotation;
+        rig.localScale = template.localScale;
+        if (CloneCamera(rig) is { } camera && CloneCamera(template) is { } original)
+        {
+            camera.fieldOfView = original.fieldOfView;
+            camera.enabled = original.enabled;
+        }
+        rig.gameObject.SetActive(true);
+        return rig;
     }
 
     private static void EndBulletTime(GameManager gm)

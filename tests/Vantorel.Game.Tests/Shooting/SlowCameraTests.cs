@@ -72,8 +72,37 @@ public sealed class SlowCameraTests : IDisposable
         Assert.False(session.Game.isPause);
         Assert.False(bullet.gameObject.activeSelf);
         session.Host.RunSeconds(1.1f);
-        Assert.True(clone == null);
+        // The rig has gone back to the pool for the next followed shot.
+        Assert.False(clone.gameObject.activeInHierarchy);
         Assert.True(session.Eye.enabled);
+    }
+
+    [Fact]
+    public void The_next_followed_shot_rides_the_same_rig_posed_zoomed_and_switched_on_like_a_fresh_one()
+    {
+        session.Enter();
+        BoxCollider board = ShotScene.Board(session, 30f, "Environment", "Stone", "Target");
+        session.Fire();
+        Transform first = session.LiveBullets().Single().CameraClone!;
+        session.Host.RunUntil(() => session.LiveBullets().Count == 0 && !first.gameObject.activeSelf, 20f, throwOnTimeout: true);
+        session.Host.RunUntil(() => !session.State.IsName(WeaponScript.AimShootState) && !session.Weapon.isReloading, 5f, throwOnTimeout: true);
+        board.gameObject.SetActive(false);
+        ShotScene.Board(session, 30f, "Environment", "Stone", "Target");
+        session.Host.RunFrames(1);
+
+        session.Fire();
+
+        BulletScript bullet = session.LiveBullets().Single();
+        Assert.True(bullet.IsFollowed);
+        Transform rig = bullet.CameraClone!;
+        Assert.Same(first, rig);
+        Transform template = bullet.SlowCamera!;
+        Assert.Same(bullet.bulletObj, rig.parent);
+        Assert.Equal(template.localPosition, rig.localPosition);
+        Assert.Equal(template.localRotation, rig.localRotation);
+        Camera camera = rig.GetComponent<Camera>()!;
+        Assert.Equal(template.GetComponent<Camera>()!.fieldOfView, camera.fieldOfView);
+        Assert.True(camera.isActiveAndEnabled);
     }
 
     [Fact]
