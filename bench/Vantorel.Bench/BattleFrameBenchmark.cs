@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Vantorel.Content;
 using Vantorel.Engine;
 using Vantorel.Game;
+using Vantorel.Testing;
 
 namespace Vantorel.Bench;
 
@@ -25,12 +26,7 @@ public class BattleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameContent.Install();
-        host = new HeadlessHost();
-        host.Start(0);
-        SimulatedAdSdk sdk = Engine.Object.FindObjectOfType<SimulatedAdSdk>() ?? throw new InvalidOperationException("No advertising stand-in in the scene.");
-        sdk.settings = new SimulatedAdSettings { ConsentDialogState = ConsentDialogState.DoesNotApply };
-        host.RunSeconds(3f);
+        host = GameAtHome.StartAtHome();
 
         GameManager game = GameManager.Instance;
         ((StagePanel)UIController.Instance.GetPanel(UIPanelType.StagePanel)!).btn_PlayClick();

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vantorel.Engine;
 using Vantorel.Game;
+using Vantorel.Testing;
 
 namespace Vantorel.Bench;
 
@@ -17,12 +18,12 @@ public class BattleStartBenchmark
     private HeadlessHost host = null!;
 
     [GlobalSetup]
-    public void Setup() => host = BenchGame.StartAtHome();
+    public void Setup() => host = GameAtHome.StartAtHome();
 
     [Benchmark]
     public void PlayFrame()
     {
-        BenchGame.Stage.btn_PlayClick();
+        GameAtHome.Stage.btn_PlayClick();
         host.RunFrame();
     }
 
@@ -30,7 +31,7 @@ public class BattleStartBenchmark
     public void BackHome()
     {
         if (GameManager.Instance.gameState != GameState.Battle) throw new InvalidOperationException("Play did not start a battle.");
-        BenchGame.BackHome(host);
+        GameAtHome.BackHome(host);
     }
 
     [GlobalCleanup]

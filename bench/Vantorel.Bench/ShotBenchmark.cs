@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vantorel.Engine;
 using Vantorel.Game;
+using Vantorel.Testing;
 
 namespace Vantorel.Bench;
 
@@ -27,8 +28,8 @@ public class ShotBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchGame.StartAtHome();
-        BenchGame.Stage.btn_PlayClick();
+        host = GameAtHome.StartAtHome();
+        GameAtHome.Stage.btn_PlayClick();
         host.RunUntil(() => Game.cameraControl != null && Game.cameraControl.enabled, 3f, throwOnTimeout: true);
         Game.InfinitiAmmo = true;
         // Clear air high above the town, with nothing on the line of sight but the board.

@@ -2,10 +2,10 @@ using Vantorel.Content;
 using Vantorel.Engine;
 using Vantorel.Game;
 
-namespace Vantorel.Bench;
+namespace Vantorel.Testing;
 
-/// <summary>The game on the headless host at its home screen, past the consent prompt and the home screen's warm-up.</summary>
-internal static class BenchGame
+/// <summary>The game on the headless host at its home screen, past the consent prompt and the home screen's warm-up (the benchmarks start here).</summary>
+public static class GameAtHome
 {
     public static HeadlessHost StartAtHome()
     {
