@@ -35,6 +35,7 @@ public static class GameContent
             HomeScene.Register();
             LevelScene.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
+            GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;
             ScriptCommands.Register();
             installed = true;
         }

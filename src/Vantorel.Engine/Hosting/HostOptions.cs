@@ -28,6 +28,8 @@ public sealed class HostOptions
         "  --record FILE        record the mouse and keyboard to FILE in the script format",
         "  --state-out FILE     at exit, write a JSON summary of the game to FILE",
         "  --screenshot FILE    with --frames N: save frame N as PNG and quit (window only)",
+        "  --frame-stats FILE   write one CSV line per frame to FILE: frame, scene, top panel,",
+        "                       state, CPU ms, swap ms, draw calls, bytes allocated",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -52,6 +54,7 @@ public sealed class HostOptions
     public string? StateOutFile { get; set; }
     public string? ScreenshotFile { get; set; }
     public string? RecordFile { get; set; }
+    public string? FrameStatsFile { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
@@ -100,6 +103,7 @@ public sealed class HostOptions
                 case "--state-out": o.StateOutFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--record": o.RecordFile = Value(); break;
+                case "--frame-stats": o.FrameStatsFile = Value(); break;
                 default:
                     throw new HostOptionsException($"unknown option '{name}' (see --help)");
             }

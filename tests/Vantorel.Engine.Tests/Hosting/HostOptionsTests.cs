@@ -20,6 +20,7 @@ public class HostOptionsTests
         o.StateOutFile is { } so ? $"state={so}" : null,
         o.ScreenshotFile is { } sh ? $"shot={sh}" : null,
         o.RecordFile is { } r ? $"record={r}" : null,
+        o.FrameStatsFile is { } fs ? $"frame-stats={fs}" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -30,6 +31,7 @@ public class HostOptionsTests
     [InlineData("--state-out s.json --record r.txt --screenshot p.png --frames 5",
         "data=/home/ann/.local/share/Vantorel frames=5 window=540x960 state=s.json shot=p.png record=r.txt")]
     [InlineData("--seed 1 --seed 2", "data=/home/ann/.local/share/Vantorel seed=2 window=540x960")]
+    [InlineData("--frame-stats out/f.csv --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 frame-stats=out/f.csv")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -49,6 +51,7 @@ public class HostOptionsTests
     [InlineData("--script --headless", "the next argument is the option '--headless'")]
     [InlineData("--state-out=", "--state-out needs a value, got an empty one")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frame-stats --headless", "--frame-stats needs a value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
@@ -78,7 +81,7 @@ public class HostOptionsTests
     public void The_usage_text_lists_every_option_and_script_command()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
+                     "--state-out", "--screenshot", "--frame-stats", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }
