@@ -6,8 +6,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers a camera sees: culled against its frustum, sorted, one draw call per
-/// renderer (and per 65k-vertex chunk), with the scene program set up from the material. Opaque
+/// Draws the mesh renderers a camera sees: culled against its frustum, sorted (opaque near to far and
+/// by material, see <see cref="MeshDrawComparer"/>), one draw call per renderer (and per 65k-vertex chunk), with the scene program set up from the material. Opaque
 /// and blended renderers are drawn in two parts so that the sky can go in between. The draws go
 /// straight through rlgl with the program, texture and vertex array left bound between them:
 /// raylib's DrawMesh unbinds all of it after every call, which software GL pays for on the next.
@@ -134,6 +134,7 @@ internal sealed class MeshPass : IDisposable
             if (blended && queue < TransparentQueue - 500) queue = TransparentQueue;
 
             if (count == draws.Length) Array.Resize(ref draws, count * 2);
+            float depth = cam.Depth(center);
             draws[count++] = new MeshDraw
             {
                 Mesh = gpu,
@@ -141,7 +142,9 @@ internal sealed class MeshPass : IDisposable
                 Model = GlSpace.Model(m),
                 Queue = queue,
                 Blended = blended,
-                Depth = blended ? cam.Depth(center) : 0f,
+                Depth = depth,
+                DepthBand = MeshDrawComparer.BandOf(depth),
+                MaterialId = mat.GetInstanceID(),
                 Order = i,
             };
         }

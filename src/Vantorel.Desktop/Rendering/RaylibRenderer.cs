@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GlState state = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly UiAtlas uiAtlas = new();
     private readonly ParticleAtlas atlas;
     private readonly MeshPass meshPass;
     private readonly BillboardPass billboards;
@@ -53,7 +54,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         atlas = new ParticleAtlas();
         meshPass = new MeshPass(shaders, state, meshes, textures);
         billboards = new BillboardPass(shaders, state, atlas);
-        ui = new UiPass(textures, state, Text);
+        ui = new UiPass(textures, uiAtlas, state, Text);
         TextMeasurer = new TrueTypeTextMeasurer(Text);
     }
 
@@ -122,6 +123,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             meshes.Sweep(frame);
             textures.Sweep(frame);
+            uiAtlas.Sweep(frame);
         }
     }
 
@@ -168,6 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         meshPass.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        uiAtlas.Dispose();
         atlas.Dispose();
         shaders.Dispose();
         if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
