@@ -23,6 +23,7 @@ internal sealed class MeshPass : IDisposable
     private readonly TextureCache textures;
     private readonly Vantorel.Engine.Material fallback = new(ShaderKind.Lit, Color.white) { name = "Default" };
     private NMatrix viewProjection;
+    private readonly DynamicBatch batch = new();
     private MeshDraw[] draws = new MeshDraw[256];
     private int count;
 
@@ -66,6 +67,7 @@ internal sealed class MeshPass : IDisposable
         Rlgl.EnableShader(shaders.Mesh.Id);
         Rlgl.ActiveTextureSlot(0);
         Vantorel.Engine.Material? last = null;
+        batch.Begin(frame);
         for (int i = 0; i < count; i++)
         {
             ref MeshDraw d = ref draws[i];
@@ -73,19 +75,31 @@ internal sealed class MeshPass : IDisposable
             // Renderers sharing a material share its uniforms too: they stay set on the program.
             if (!ReferenceEquals(d.Material, last))
             {
+                calls += DrawBatch(frame);
                 ShaderKind kind = d.Material.shaderKind;
                 state.Blend(!blended ? BlendKind.Opaque : kind == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
                 shaders.SetMaterial(d.Material, kind);
                 Rlgl.EnableTexture(textures.Resolve(d.Material.mainTexture, frame).Id);
                 last = d.Material;
             }
-            shaders.SetTransform(GlSpace.Multiply(viewProjection, d.Model), d.Model, NormalMatrix(d.Model));
+            NMatrix normal = NormalMatrix(d.Model);
+            // Small meshes in a row with one material go out together; the batch keeps their order,
+            // so blended ones still cover each other far to near.
+            if (DynamicBatch.CanBatch(d.Mesh))
+            {
+                if (batch.TryAdd(d.Mesh, d.Model, normal)) continue;
+                calls += DrawBatch(frame);
+                if (batch.TryAdd(d.Mesh, d.Model, normal)) continue;
+            }
+            calls += DrawBatch(frame);
+            shaders.SetTransform(GlSpace.Multiply(viewProjection, d.Model), d.Model, normal);
             for (int k = 0; k < d.Mesh.ChunkCount; k++)
             {
                 Draw(d.Mesh.Chunks[k]);
                 calls++;
             }
         }
+        calls += DrawBatch(frame);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -93,8 +107,19 @@ internal sealed class MeshPass : IDisposable
         return calls;
     }
 
+    /// <summary>Draws the batch built so far, if any, with its vertices already in world space; then starts the next.</summary>
+    private int DrawBatch(int frame)
+    {
+        if (batch.Count == 0) return 0;
+        shaders.SetTransform(viewProjection, NMatrix.Identity, NMatrix.Identity);
+        int calls = batch.Draw();
+        batch.Begin(frame);
+        return calls;
+    }
+
     public void Dispose()
     {
+        batch.Dispose();
         Array.Clear(draws, 0, draws.Length);
         count = 0;
     }
