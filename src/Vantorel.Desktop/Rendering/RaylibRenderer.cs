@@ -55,6 +55,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         meshPass = new MeshPass(shaders, state, meshes, textures);
         billboards = new BillboardPass(shaders, state, atlas);
         ui = new UiPass(textures, uiAtlas, state, Text);
+        Text.Pages = uiAtlas;
         TextMeasurer = new TrueTypeTextMeasurer(Text);
     }
 
@@ -167,6 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         DebugDraw.Enabled = false;
+        if (ReferenceEquals(Text.Pages, uiAtlas)) Text.Pages = null;
         meshPass.Dispose();
         meshes.Dispose();
         textures.Dispose();

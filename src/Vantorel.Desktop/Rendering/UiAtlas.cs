@@ -1,3 +1,4 @@
+using Vantorel.Desktop.Text;
 using Vantorel.Engine;
 using Raylib = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -16,9 +17,11 @@ namespace Vantorel.Desktop.Rendering;
 /// clamping its own texture would. A page also keeps a small white block for untextured quads, which
 /// then join the batch too. Images that could not look the same from a page (repeating, point
 /// filtered, large) are left to <see cref="TextureCache"/>. A slot is re-uploaded in place when the
-/// image's version changes; an image that changed size gets a new slot.
+/// image's version changes; an image that changed size gets a new slot. The text renderer's font
+/// atlases are copied into pages the same way (white texels with the glyph coverage as alpha, as in
+/// their own textures), so text joins the batch as well.
 /// </summary>
-internal sealed class UiAtlas : IDisposable
+internal sealed class UiAtlas : IGlyphPages, IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxImageSide = 512;
@@ -32,7 +35,9 @@ internal sealed class UiAtlas : IDisposable
 
     private readonly List<Page> pages = new();
     private readonly Dictionary<Texture2D, Slot> slots = new();
+    private readonly Dictionary<FontAtlas, Slot> fontSlots = new();
     private readonly List<Texture2D> evicted = new();
+    private readonly List<FontAtlas> evictedFonts = new();
     private Color32[] scratch = [];
     private bool fullReported;
 
@@ -51,6 +56,9 @@ internal sealed class UiAtlas : IDisposable
     }
 
     public int PageCount => pages.Count;
+
+    /// <summary>The frame being drawn; slots remember when they were last used.</summary>
+    public int Frame { get; set; }
 
     /// <summary>Images placed in pages.</summary>
     public int ImageCount => slots.Count;
@@ -89,6 +97,30 @@ internal sealed class UiAtlas : IDisposable
         return true;
     }
 
+    public bool TryPlace(FontAtlas font, out Raylib_cs.Texture2D page, out System.Numerics.Vector2 offset)
+    {
+        page = default;
+        offset = default;
+        byte[]? pixels = font.Pixels;
+        if (pixels is null) return false;
+        int w = font.Texture.Width, h = font.Texture.Height;
+        if (w <= 0 || h <= 0 || pixels.Length < w * h * 2) return false;
+        if (!fontSlots.TryGetValue(font, out Slot? slot) || slot.Width != w || slot.Height != h)
+        {
+            if (!Place(w, h, out slot)) return false;
+            fontSlots[font] = slot;
+        }
+        slot.LastUsedFrame = Frame;
+        if (slot.Version != font.Version)
+        {
+            UploadGrayAlpha(pixels, slot);
+            slot.Version = font.Version;
+        }
+        page = slot.Page!.Texture;
+        offset = new System.Numerics.Vector2(slot.X + Gutter, slot.Y + Gutter);
+        return true;
+    }
+
     /// <summary>A texture coordinate inside the white block of the page with that id (or of the first page); false when there is no page yet.</summary>
     public bool TryWhite(uint pageId, out uint textureId, out Vector2 uv)
     {
@@ -108,11 +140,17 @@ internal sealed class UiAtlas : IDisposable
             if (frame - pair.Value.LastUsedFrame > EvictAfterFrames) evicted.Add(pair.Key);
         foreach (Texture2D t in evicted) slots.Remove(t);
         evicted.Clear();
+        foreach (KeyValuePair<FontAtlas, Slot> pair in fontSlots)
+            if (frame - pair.Value.LastUsedFrame > EvictAfterFrames) evictedFonts.Add(pair.Key);
+        foreach (FontAtlas f in evictedFonts) fontSlots.Remove(f);
+        evictedFonts.Clear();
         // A page nothing lives in any more starts over (its white block stays).
         foreach (Page p in pages)
         {
             bool used = false;
             foreach (Slot s in slots.Values)
+                if (ReferenceEquals(s.Page, p)) { used = true; break; }
+            foreach (Slot s in fontSlots.Values)
                 if (ReferenceEquals(s.Page, p)) { used = true; break; }
             if (!used) Reset(p);
         }
@@ -124,6 +162,7 @@ internal sealed class UiAtlas : IDisposable
             if (p.Texture.Id != 0) Raylib.UnloadTexture(p.Texture);
         pages.Clear();
         slots.Clear();
+        fontSlots.Clear();
     }
 
     private bool Place(int width, int height, out Slot slot)
@@ -198,6 +237,27 @@ internal sealed class UiAtlas : IDisposable
         p.ShelfX = WhiteBlock;
         p.ShelfY = 0;
         p.ShelfHeight = WhiteBlock;
+    }
+
+    /// <summary>Writes a font atlas (gray-alpha, rows top first) as white texels with its coverage as alpha, in a clear white border.</summary>
+    private unsafe void UploadGrayAlpha(byte[] src, Slot slot)
+    {
+        int w = slot.Width, h = slot.Height, pw = w + 2 * Gutter, ph = h + 2 * Gutter;
+        if (scratch.Length < pw * ph) scratch = new Color32[pw * ph];
+        var clear = new Color32(255, 255, 255, 0);
+        for (int y = 0; y < ph; y++)
+        {
+            int row = y * pw, sy = y - Gutter;
+            for (int x = 0; x < pw; x++)
+            {
+                int sx = x - Gutter;
+                scratch[row + x] = sy < 0 || sy >= h || sx < 0 || sx >= w
+                    ? clear
+                    : new Color32(src[(sy * w + sx) * 2], src[(sy * w + sx) * 2], src[(sy * w + sx) * 2], src[(sy * w + sx) * 2 + 1]);
+            }
+        }
+        fixed (Color32* p = scratch)
+            Raylib.UpdateTextureRec(slot.Page!.Texture, new RlRectangle(slot.X, slot.Y, pw, ph), p);
     }
 
     /// <summary>Writes the image with its repeated border into its slot.</summary>

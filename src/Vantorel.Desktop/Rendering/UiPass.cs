@@ -13,8 +13,9 @@ namespace Vantorel.Desktop.Rendering;
 /// target's (raylib's ortho runs y down, so every y becomes height − y). Quads and triangles go
 /// through raylib's batch, which only breaks it where the texture or the clip rectangle changes;
 /// painted images are drawn from the pages of the <see cref="UiAtlas"/> and untextured quads from a
-/// page's white block, so most of the UI draws in one batch per page. Text goes through the TrueType
-/// renderer, laid out at the target's size so glyphs stay sharp.
+/// page's white block. Text goes through the TrueType renderer, laid out at the target's size so
+/// glyphs stay sharp, with its glyphs drawn from the copies of the font atlases in the same pages; so
+/// most of the UI draws in one batch per page.
 /// </summary>
 internal sealed class UiPass
 {
@@ -49,6 +50,7 @@ internal sealed class UiPass
         clipOn = false;
         lastTexture = uint.MaxValue;
         batches = 1;
+        atlas.Frame = frame;
         ReadOnlySpan<UIDrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -143,8 +145,6 @@ internal sealed class UiPass
         float size = item.fontSize * sy;
         (HorizontalAlign ha, VerticalAlign va) = Align(item.alignment);
         var color = new RlColor(Byte(item.color.r), Byte(item.color.g), Byte(item.color.b), Byte(item.color.a));
-        lastTexture = uint.MaxValue;
-        batches++;
         if (item.rotation != 0f)
         {
             // raylib's matrix stack turns the glyph quads on the CPU, so rotated text stays in the batch.
@@ -157,6 +157,13 @@ internal sealed class UiPass
         else
         {
             text.Draw(item.text, new System.Drawing.RectangleF(cx - w * 0.5f, cy - h * 0.5f, w, h), size, color, ha, va, item.wrap, item.bold);
+        }
+        // Glyphs drawn from an atlas page stay in the batch of the images around them.
+        uint used = text.LastTextureId;
+        if (used != 0 && used != lastTexture)
+        {
+            batches++;
+            lastTexture = used;
         }
     }
 
