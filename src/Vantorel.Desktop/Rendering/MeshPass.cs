@@ -7,8 +7,10 @@ namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the mesh renderers a camera sees: culled against its frustum, sorted (opaque near to far and
-/// by material, see <see cref="MeshDrawComparer"/>), one draw call per renderer (and per 65k-vertex chunk), with the scene program set up from the material. Opaque
-/// and blended renderers are drawn in two parts so that the sky can go in between. The draws go
+/// by material, see <see cref="MeshDrawComparer"/>), one draw call per renderer (and per 65k-vertex
+/// chunk) or per run of small meshes sharing a material (see <see cref="DynamicBatch"/>), with the
+/// scene program set up from the material. Opaque and blended renderers are drawn in two parts so
+/// that the sky can go in between. The draws go
 /// straight through rlgl with the program, texture and vertex array left bound between them:
 /// raylib's DrawMesh unbinds all of it after every call, which software GL pays for on the next.
 /// </summary>
