@@ -66,7 +66,6 @@ internal sealed class MeshPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         state.DepthTest(true);
         state.DepthWrite(!blended);
-        Rlgl.EnableShader(shaders.Mesh.Id);
         Rlgl.ActiveTextureSlot(0);
         Vantorel.Engine.Material? last = null;
         batch.Begin(frame);
@@ -78,6 +77,7 @@ internal sealed class MeshPass : IDisposable
             if (!ReferenceEquals(d.Material, last))
             {
                 calls += DrawBatch(frame);
+                shaders.UseMesh(d.Material, force: last is null);
                 ShaderKind kind = d.Material.shaderKind;
                 state.Blend(!blended ? BlendKind.Opaque : kind == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
                 shaders.SetMaterial(d.Material, kind);
