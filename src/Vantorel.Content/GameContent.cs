@@ -36,6 +36,7 @@ public static class GameContent
             LevelScene.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
             GameHost.DefaultStartupWork = BeginGenerating;
+            GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;
             ScriptCommands.Register();
             installed = true;
         }

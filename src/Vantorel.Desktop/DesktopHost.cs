@@ -15,8 +15,11 @@ namespace Vantorel.Desktop;
 /// The window host: a resizable Raylib window titled "Vantorel" that letterboxes the virtual screen,
 /// the real clock held to the game's frame rate (60 unless the game asks otherwise), mouse and
 /// keyboard input, sound, and screenshots (F12 into the data directory, <c>--screenshot</c> at frame
-/// N, the script's <c>screenshot</c>). A frame: letterbox → BeginDrawing and a black clear → input,
-/// script, world step (the renderer draws inside it) → screenshots → EndDrawing.
+/// N, the script's <c>screenshot</c>). A frame: the clock waits until the frame is due → letterbox →
+/// BeginDrawing and a black clear → input, script, world step (the renderer draws inside it) →
+/// screenshots → EndDrawing (the swap, timed for <c>--frame-stats</c>). The host paces frames itself
+/// rather than through raylib's target rate, so that the time spent presenting is measured apart
+/// from the time spent waiting.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -30,6 +33,8 @@ public sealed class DesktopHost : GameHost
     private bool focused = true;
     private bool minimized;
     private int appliedFrameRate;
+    private double frameSeconds = 1.0 / 60.0;
+    private double lastSwapMilliseconds = double.NaN;
 
     public DesktopHost(HostOptions options, ScriptCommandRegistry? commands = null) : base(options, commands) { }
 
@@ -75,6 +80,7 @@ public sealed class DesktopHost : GameHost
     // The first frame has no previous frame to measure against; it counts as one 60th.
     protected override float NextFrameDelta()
     {
+        if (lastTick >= 0) WaitUntil(lastTick + frameSeconds);
         double now = clock.Elapsed.TotalSeconds;
         float dt = lastTick < 0 ? 1f / 60f : (float)(now - lastTick);
         lastTick = now;
@@ -109,8 +115,14 @@ public sealed class DesktopHost : GameHost
         if (World.Input.GetKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
         if (World.Input.GetKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
         stats.EndFrame(renderer?.DrawCalls ?? 0);
+        long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        lastSwapMilliseconds = Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
     }
+
+    protected override double LastSwapMilliseconds => lastSwapMilliseconds;
+
+    protected override int LastDrawCalls => renderer?.DrawCalls ?? 0;
 
     public override bool TakeScreenshot(string path)
     {
@@ -162,8 +174,21 @@ public sealed class DesktopHost : GameHost
     {
         int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
         if (fps == appliedFrameRate) return;
+        // raylib would wait inside EndDrawing, where the wait could not be told from the swap.
+        if (appliedFrameRate == 0) Raylib.SetTargetFPS(0);
         appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps);
+        frameSeconds = 1.0 / fps;
+    }
+
+    // Sleeps most of the way and spins the last stretch, as raylib's own wait does: a sleep alone
+    // oversleeps by up to a millisecond or more and the frame rate would sag below the target.
+    private void WaitUntil(double dueSeconds)
+    {
+        const double SpinSeconds = 0.0015;
+        double left = dueSeconds - clock.Elapsed.TotalSeconds;
+        if (left <= 0) return;
+        if (left > SpinSeconds) Thread.Sleep(TimeSpan.FromSeconds(left - SpinSeconds));
+        while (clock.Elapsed.TotalSeconds < dueSeconds) Thread.Yield();
     }
 
     private void SendWindowChanges()

@@ -15,5 +15,8 @@ internal sealed class GpuMesh
     public Vector3 Center;
     public float Radius;
 
+    /// <summary>The vertex data of a small one-chunk mesh, so that it can be drawn in a <see cref="DynamicBatch"/>; null for others.</summary>
+    public CpuMesh? Cpu;
+
     public bool IsEmpty => ChunkCount == 0;
 }

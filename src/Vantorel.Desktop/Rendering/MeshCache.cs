@@ -64,6 +64,7 @@ internal sealed class MeshCache : IDisposable
     {
         for (int i = 0; i < gpu.ChunkCount; i++) Raylib.UnloadMesh(gpu.Chunks[i]);
         gpu.ChunkCount = 0;
+        gpu.Cpu = null;
     }
 
     private void Upload(Mesh mesh, GpuMesh gpu)
@@ -106,7 +107,9 @@ internal sealed class MeshCache : IDisposable
             nextTriangle:
                 end += 3;
             }
-            if (vertexCount > 0) chunkScratch.Add(BuildChunk(v, n, uv, colors, tris, start, end, vertexCount));
+            // A small mesh that fits one chunk keeps its vertex data for batching.
+            bool keep = start == 0 && end + 2 >= tris.Length && vertexCount <= DynamicBatch.MaxMeshVertices;
+            if (vertexCount > 0) chunkScratch.Add(BuildChunk(v, n, uv, colors, tris, start, end, vertexCount, keep ? gpu : null));
             start = end;
         }
         gpu.Chunks = chunkScratch.ToArray();
@@ -114,7 +117,7 @@ internal sealed class MeshCache : IDisposable
         chunkScratch.Clear();
     }
 
-    private unsafe RlMesh BuildChunk(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] colors, int[] tris, int start, int end, int vertexCount)
+    private unsafe RlMesh BuildChunk(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] colors, int[] tris, int start, int end, int vertexCount, GpuMesh? keepFor)
     {
         int triangleCount = 0;
         for (int t = start; t + 2 < end; t += 3)
@@ -150,6 +153,17 @@ internal sealed class MeshCache : IDisposable
             }
         }
         Raylib.UploadMesh(ref rm, false);
+        if (keepFor is not null)
+        {
+            keepFor.Cpu = new CpuMesh
+            {
+                Positions = new Span<float>(pos, vertexCount * 3).ToArray(),
+                Normals = new Span<float>(nor, vertexCount * 3).ToArray(),
+                TexCoords = new Span<float>(tex, vertexCount * 2).ToArray(),
+                Colors = new Span<byte>(col, vertexCount * 4).ToArray(),
+                Indices = new Span<ushort>(ind, written).ToArray(),
+            };
+        }
         // The GPU has its copy; keeping the CPU arrays of big merged scenery would only cost memory.
         // The indices stay: raylib draws a mesh without them as a plain vertex list.
         Raylib.MemFree(rm.Vertices); rm.Vertices = null;

@@ -11,6 +11,12 @@ internal struct MeshDraw
     public NMatrix Model;
     public int Queue;
     public bool Blended;
+    /// <summary>Distance of the bounding sphere's centre along the view direction.</summary>
     public float Depth;
+
+    /// <summary>Coarse distance band for opaque draws (four per doubling of distance), inside which they go by material.</summary>
+    public int DepthBand;
+
+    public int MaterialId;
     public int Order;
 }

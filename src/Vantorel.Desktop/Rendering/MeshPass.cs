@@ -6,9 +6,11 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers a camera sees: culled against its frustum, sorted, one draw call per
-/// renderer (and per 65k-vertex chunk), with the scene program set up from the material. Opaque
-/// and blended renderers are drawn in two parts so that the sky can go in between. The draws go
+/// Draws the mesh renderers a camera sees: culled against its frustum, sorted (opaque near to far and
+/// by material, see <see cref="MeshDrawComparer"/>), one draw call per renderer (and per 65k-vertex
+/// chunk) or per run of small meshes sharing a material (see <see cref="DynamicBatch"/>), with the
+/// scene program set up from the material. Opaque and blended renderers are drawn in two parts so
+/// that the sky can go in between. The draws go
 /// straight through rlgl with the program, texture and vertex array left bound between them:
 /// raylib's DrawMesh unbinds all of it after every call, which software GL pays for on the next.
 /// </summary>
@@ -23,6 +25,7 @@ internal sealed class MeshPass : IDisposable
     private readonly TextureCache textures;
     private readonly Vantorel.Engine.Material fallback = new(ShaderKind.Lit, Color.white) { name = "Default" };
     private NMatrix viewProjection;
+    private readonly DynamicBatch batch = new();
     private MeshDraw[] draws = new MeshDraw[256];
     private int count;
 
@@ -63,9 +66,9 @@ internal sealed class MeshPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         state.DepthTest(true);
         state.DepthWrite(!blended);
-        Rlgl.EnableShader(shaders.Mesh.Id);
         Rlgl.ActiveTextureSlot(0);
         Vantorel.Engine.Material? last = null;
+        batch.Begin(frame);
         for (int i = 0; i < count; i++)
         {
             ref MeshDraw d = ref draws[i];
@@ -73,19 +76,32 @@ internal sealed class MeshPass : IDisposable
             // Renderers sharing a material share its uniforms too: they stay set on the program.
             if (!ReferenceEquals(d.Material, last))
             {
+                calls += DrawBatch(frame);
+                shaders.UseMesh(d.Material, force: last is null);
                 ShaderKind kind = d.Material.shaderKind;
                 state.Blend(!blended ? BlendKind.Opaque : kind == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
                 shaders.SetMaterial(d.Material, kind);
                 Rlgl.EnableTexture(textures.Resolve(d.Material.mainTexture, frame).Id);
                 last = d.Material;
             }
-            shaders.SetTransform(GlSpace.Multiply(viewProjection, d.Model), d.Model, NormalMatrix(d.Model));
+            NMatrix normal = NormalMatrix(d.Model);
+            // Small meshes in a row with one material go out together; the batch keeps their order,
+            // so blended ones still cover each other far to near.
+            if (DynamicBatch.CanBatch(d.Mesh))
+            {
+                if (batch.TryAdd(d.Mesh, d.Model, normal)) continue;
+                calls += DrawBatch(frame);
+                if (batch.TryAdd(d.Mesh, d.Model, normal)) continue;
+            }
+            calls += DrawBatch(frame);
+            shaders.SetTransform(GlSpace.Multiply(viewProjection, d.Model), d.Model, normal);
             for (int k = 0; k < d.Mesh.ChunkCount; k++)
             {
                 Draw(d.Mesh.Chunks[k]);
                 calls++;
             }
         }
+        calls += DrawBatch(frame);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -93,8 +109,19 @@ internal sealed class MeshPass : IDisposable
         return calls;
     }
 
+    /// <summary>Draws the batch built so far, if any, with its vertices already in world space; then starts the next.</summary>
+    private int DrawBatch(int frame)
+    {
+        if (batch.Count == 0) return 0;
+        shaders.SetTransform(viewProjection, NMatrix.Identity, NMatrix.Identity);
+        int calls = batch.Draw();
+        batch.Begin(frame);
+        return calls;
+    }
+
     public void Dispose()
     {
+        batch.Dispose();
         Array.Clear(draws, 0, draws.Length);
         count = 0;
     }
@@ -134,6 +161,7 @@ internal sealed class MeshPass : IDisposable
             if (blended && queue < TransparentQueue - 500) queue = TransparentQueue;
 
             if (count == draws.Length) Array.Resize(ref draws, count * 2);
+            float depth = cam.Depth(center);
             draws[count++] = new MeshDraw
             {
                 Mesh = gpu,
@@ -141,7 +169,9 @@ internal sealed class MeshPass : IDisposable
                 Model = GlSpace.Model(m),
                 Queue = queue,
                 Blended = blended,
-                Depth = blended ? cam.Depth(center) : 0f,
+                Depth = depth,
+                DepthBand = MeshDrawComparer.BandOf(depth),
+                MaterialId = mat.GetInstanceID(),
                 Order = i,
             };
         }

@@ -19,7 +19,9 @@ namespace Vantorel.Desktop.Rendering;
 /// render texture), then the UI on top, all into an offscreen target of the virtual screen that is
 /// finally copied into the window's letterbox. The target has the letterbox's size (at most
 /// 1080 × 1920), since software GL pays for every pixel it shades; <see cref="FullResolution"/>
-/// keeps it at 1080 × 1920 whatever the window. Screenshots read that target, so they show the
+/// keeps it at 1080 × 1920 whatever the window. When the letterbox fills the window exactly (no
+/// bars, no larger than the virtual screen) the window itself is the target: the copy would move
+/// every pixel once more for the same picture. Screenshots read the target, so they show the
 /// virtual screen without the bars. Needs the window to exist; GPU copies of meshes and textures
 /// are made on first use and kept until their version changes or nothing draws them for a while.
 /// </summary>
@@ -31,6 +33,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GlState state = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly UiAtlas uiAtlas = new();
     private readonly ParticleAtlas atlas;
     private readonly MeshPass meshPass;
     private readonly BillboardPass billboards;
@@ -40,6 +43,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private ECamera[] cameras = new ECamera[8];
     private int frame;
     private bool screenCleared;
+    private bool direct;
+    private int directWidth, directHeight;
     private bool disposed;
 
     /// <param name="text">The UI's text renderer; null makes one with the system's default font chain.</param>
@@ -53,7 +58,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         atlas = new ParticleAtlas();
         meshPass = new MeshPass(shaders, state, meshes, textures);
         billboards = new BillboardPass(shaders, state, atlas);
-        ui = new UiPass(textures, state, Text);
+        ui = new UiPass(textures, uiAtlas, state, Text);
+        Text.Pages = uiAtlas;
         TextMeasurer = new TrueTypeTextMeasurer(Text);
     }
 
@@ -70,7 +76,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool FullResolution { get; set; }
 
     /// <summary>Size in pixels the virtual screen is drawn at (and screenshots are saved at).</summary>
-    public (int Width, int Height) ScreenTargetSize => (screen.Texture.Width, screen.Texture.Height);
+    public (int Width, int Height) ScreenTargetSize => direct ? (directWidth, directHeight) : (screen.Texture.Width, screen.Texture.Height);
+
+    /// <summary>Whether the last frame drew straight into the window (its letterbox had no bars).</summary>
+    public bool DrawsIntoWindow => direct;
 
     /// <summary>Debug lines and boxes of the engine; switch with <see cref="RaylibDebugDraw.Enabled"/>.</summary>
     public RaylibDebugDraw DebugDraw { get; } = new();
@@ -92,7 +101,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Text.BeginFrame();
 
         Letterbox box = CurrentLetterbox();
-        EnsureScreenTarget(box);
+        direct = CanDrawIntoWindow(box);
+        if (direct)
+        {
+            directWidth = box.WindowWidth;
+            directHeight = box.WindowHeight;
+        }
+        else
+        {
+            EnsureScreenTarget(box);
+        }
+        (int screenWidth, int screenHeight) = ScreenTargetSize;
         int cameraCount = SortCameras(world.Render.Cameras);
         Light? sun = FindSun(world.Render.Lights);
 
@@ -111,9 +130,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // A world still measuring with the headless stand-in gets the real fonts' metrics; its layout
         // redoes itself from the next frame on.
         if (uiSystem.TextMeasurer is DefaultTextMeasurer) uiSystem.TextMeasurer = TextMeasurer;
-        calls += ui.Draw(uiSystem.DrawList, frame, screen.Texture.Width, screen.Texture.Height);
+        calls += ui.Draw(uiSystem.DrawList, frame, screenWidth, screenHeight);
         state.RestoreDefaults();
-        Raylib.EndTextureMode();
+        EndTarget(isScreen: true);
 
         calls += Present(box);
         DrawCalls = calls;
@@ -122,6 +141,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             meshes.Sweep(frame);
             textures.Sweep(frame);
+            uiAtlas.Sweep(frame);
         }
     }
 
@@ -131,16 +151,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (disposed || screen.Id == 0) return false;
+        if (disposed || (!direct && screen.Id == 0)) return false;
         string full = Path.GetFullPath(path);
         // raylib picks the format from the extension, so the image goes out as .png and is renamed into place.
         string tmp = full + ".tmp.png";
         Rlgl.DrawRenderBatchActive();
-        RlImage image = Raylib.LoadImageFromTexture(screen.Texture);
+        // The window's pixels come back top row first; a render texture's bottom row first, as GL keeps them.
+        RlImage image = direct ? Raylib.LoadImageFromScreen() : Raylib.LoadImageFromTexture(screen.Texture);
         try
         {
-            // GL keeps the bottom row first; the picture file wants the top row first.
-            Raylib.ImageFlipVertical(ref image);
+            if (!direct) Raylib.ImageFlipVertical(ref image);
             // Alpha in the target is coverage for compositing, not part of the picture.
             Raylib.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8);
             string? dir = Path.GetDirectoryName(full);
@@ -165,9 +185,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         DebugDraw.Enabled = false;
+        if (ReferenceEquals(Text.Pages, uiAtlas)) Text.Pages = null;
         meshPass.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        uiAtlas.Dispose();
         atlas.Dispose();
         shaders.Dispose();
         if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
@@ -178,7 +200,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         RenderTexture? rt = cam.targetTexture;
         RlRenderTexture target = rt is null ? screen : textures.GetTarget(rt, frame);
-        int tw = target.Texture.Width, th = target.Texture.Height;
+        (int tw, int th) = rt is null ? ScreenTargetSize : (target.Texture.Width, target.Texture.Height);
         Rect r = cam.rect;
         float x0 = Math.Clamp(r.x, 0f, 1f), y0 = Math.Clamp(r.y, 0f, 1f);
         float x1 = Math.Clamp(r.x + r.width, 0f, 1f), y1 = Math.Clamp(r.y + r.height, 0f, 1f);
@@ -214,7 +236,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
         }
         state.RestoreDefaults();
-        Raylib.EndTextureMode();
+        EndTarget(rt is null);
         return calls;
     }
 
@@ -262,7 +284,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Starts drawing into a target; the virtual screen is cleared to black the first time each frame.</summary>
     private void BeginTarget(RlRenderTexture target, bool isScreen)
     {
-        Raylib.BeginTextureMode(target);
+        if (isScreen && direct) UseWindow();
+        else Raylib.BeginTextureMode(target);
         state.Invalidate();
         if (!isScreen || screenCleared) return;
         // Whatever no camera covers stays black rather than showing the previous frame.
@@ -270,6 +293,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ClearScreenBuffers();
         screenCleared = true;
     }
+
+    private void EndTarget(bool isScreen)
+    {
+        if (isScreen && direct) UseWindow();
+        else Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws into the window with the pixel projection raylib gives a target of its size (y down from the top left).</summary>
+    private void UseWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, directWidth, directHeight);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, directWidth, directHeight, 0, 0, 1);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private bool CanDrawIntoWindow(Letterbox box) =>
+        !FullResolution
+        && box.X == 0f && box.Y == 0f
+        && box.Width == box.WindowWidth && box.Height == box.WindowHeight
+        && box.WindowWidth <= Screen.VirtualWidth && box.WindowHeight <= Screen.VirtualHeight
+        // On a scaled display the framebuffer has more pixels than the window reports.
+        && Raylib.GetRenderWidth() == box.WindowWidth && Raylib.GetRenderHeight() == box.WindowHeight;
 
     private Letterbox CurrentLetterbox()
     {
@@ -295,6 +345,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int Present(Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
+        if (direct) return 0;
         // A straight copy: the target's alpha is coverage, and the window behind it is black anyway.
         Rlgl.DisableColorBlend();
         var source = new RlRectangle(0f, 0f, screen.Texture.Width, -screen.Texture.Height);

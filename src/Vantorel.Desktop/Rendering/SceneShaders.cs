@@ -10,38 +10,30 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// The scene's three GPU programs (meshes, sky, billboards) with their uniform locations looked up
-/// once, and the per-camera values (light, fog, eye) that all of them share.
+/// The scene's GPU programs (meshes, sky, billboards) with their uniform locations looked up once,
+/// and the per-camera values (light, fog, eye) that all of them share. Meshes have two builds of
+/// their program: materials without a texture use the one that skips the texture fetch, since
+/// software GL pays for every fetch and the white default texture multiplies by exactly one. The
+/// material and transform setters write to the build last chosen with <see cref="UseMesh"/>.
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
-    public readonly RlShader Mesh;
+    public readonly MeshProgram Mesh;
+    public readonly MeshProgram MeshUntextured;
     public readonly RlShader Sky;
     public readonly RlShader Billboard;
 
-    private readonly int meshMvp, meshModel, meshNormal;
-    private readonly int meshTint, meshEmission, meshShading, meshLightDir, meshLightColor, meshAmbient, meshViewPos, meshFogColor, meshFogParams;
+    private MeshProgram current;
     private readonly int skyViewport, skyRight, skyUp, skyForward, skyTop, skyHorizon;
     private readonly int billboardViewPos, billboardAdditive, billboardFogColor, billboardFogParams;
 
     public SceneShaders()
     {
-        Mesh = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
+        Mesh = new MeshProgram(Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh"));
+        MeshUntextured = new MeshProgram(Load(ShaderSources.MeshVertex, ShaderSources.MeshFragmentUntextured, "untextured mesh"));
+        current = Mesh;
         Sky = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         Billboard = Load(ShaderSources.BillboardVertex, ShaderSources.BillboardFragment, "billboard");
-
-        meshMvp = Raylib.GetShaderLocation(Mesh, "mvp");
-        meshModel = Raylib.GetShaderLocation(Mesh, "matModel");
-        meshNormal = Raylib.GetShaderLocation(Mesh, "matNormal");
-        meshTint = Raylib.GetShaderLocation(Mesh, "tint");
-        meshEmission = Raylib.GetShaderLocation(Mesh, "emission");
-        meshShading = Raylib.GetShaderLocation(Mesh, "shading");
-        meshLightDir = Raylib.GetShaderLocation(Mesh, "lightDir");
-        meshLightColor = Raylib.GetShaderLocation(Mesh, "lightColor");
-        meshAmbient = Raylib.GetShaderLocation(Mesh, "ambient");
-        meshViewPos = Raylib.GetShaderLocation(Mesh, "viewPos");
-        meshFogColor = Raylib.GetShaderLocation(Mesh, "fogColor");
-        meshFogParams = Raylib.GetShaderLocation(Mesh, "fogParams");
 
         skyViewport = Raylib.GetShaderLocation(Sky, "viewport");
         skyRight = Raylib.GetShaderLocation(Sky, "camRight");
@@ -71,16 +63,29 @@ internal sealed class SceneShaders : IDisposable
         NVector3 fogColor = Rgb(settings.fogColor);
         NVector4 fogParams = FogParams(settings);
 
-        Set(Mesh, meshLightDir, lightDir);
-        Set(Mesh, meshLightColor, lightColor);
-        Set(Mesh, meshAmbient, new NVector3(amb.r, amb.g, amb.b));
-        Set(Mesh, meshViewPos, eye);
-        Set(Mesh, meshFogColor, fogColor);
-        Set(Mesh, meshFogParams, fogParams);
+        foreach (MeshProgram p in (ReadOnlySpan<MeshProgram>)[Mesh, MeshUntextured])
+        {
+            Set(p.Shader, p.LightDir, lightDir);
+            Set(p.Shader, p.LightColor, lightColor);
+            Set(p.Shader, p.Ambient, new NVector3(amb.r, amb.g, amb.b));
+            Set(p.Shader, p.ViewPos, eye);
+            Set(p.Shader, p.FogColor, fogColor);
+            Set(p.Shader, p.FogParams, fogParams);
+        }
 
         Set(Billboard, billboardViewPos, eye);
         Set(Billboard, billboardFogColor, fogColor);
         Set(Billboard, billboardFogParams, fogParams);
+    }
+
+    /// <summary>Binds the mesh program build a material draws with; returns whether it changed (its uniforms then need setting).</summary>
+    public bool UseMesh(Vantorel.Engine.Material material, bool force)
+    {
+        MeshProgram wanted = material.mainTexture is null ? MeshUntextured : Mesh;
+        if (!force && ReferenceEquals(wanted, current)) return false;
+        current = wanted;
+        Rlgl.EnableShader(wanted.Id);
+        return true;
     }
 
     /// <summary>What a mesh material changes between draws.</summary>
@@ -91,17 +96,17 @@ internal sealed class SceneShaders : IDisposable
         bool fogged = kind != ShaderKind.Sky;
         bool additive = kind == ShaderKind.Additive;
         bool opaque = kind is ShaderKind.Lit or ShaderKind.Unlit or ShaderKind.Sky;
-        Set(Mesh, meshTint, new NVector4(c.r, c.g, c.b, c.a));
-        Set(Mesh, meshEmission, new NVector3(e.r, e.g, e.b));
-        Set(Mesh, meshShading, new NVector4(lit ? 1f : 0f, fogged ? 1f : 0f, additive ? 1f : 0f, opaque ? 1f : 0f));
+        Set(current.Shader, current.Tint, new NVector4(c.r, c.g, c.b, c.a));
+        Set(current.Shader, current.Emission, new NVector3(e.r, e.g, e.b));
+        Set(current.Shader, current.Shading, new NVector4(lit ? 1f : 0f, fogged ? 1f : 0f, additive ? 1f : 0f, opaque ? 1f : 0f));
     }
 
-    /// <summary>Where one mesh is drawn (the mesh program must be bound).</summary>
+    /// <summary>Where one mesh is drawn (the mesh program chosen by <see cref="UseMesh"/> must be bound).</summary>
     public void SetTransform(in NMatrix mvp, in NMatrix model, in NMatrix normal)
     {
-        Rlgl.SetUniformMatrix(meshMvp, mvp);
-        Rlgl.SetUniformMatrix(meshModel, model);
-        Rlgl.SetUniformMatrix(meshNormal, normal);
+        Rlgl.SetUniformMatrix(current.Mvp, mvp);
+        Rlgl.SetUniformMatrix(current.Model, model);
+        Rlgl.SetUniformMatrix(current.Normal, normal);
     }
 
     public void SetBillboardAdditive(bool additive) => Raylib.SetShaderValue(Billboard, billboardAdditive, additive ? 1f : 0f, UniformType.Float);
@@ -118,7 +123,8 @@ internal sealed class SceneShaders : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Mesh);
+        Raylib.UnloadShader(Mesh.Shader);
+        Raylib.UnloadShader(MeshUntextured.Shader);
         Raylib.UnloadShader(Sky);
         Raylib.UnloadShader(Billboard);
     }

@@ -43,6 +43,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The mesh fragment program for materials without a texture: the same, less the fetch of white.</summary>
+    public static readonly string MeshFragmentUntextured =
+        MeshFragment.Replace("texture(texture0, fragTexCoord) * tint * fragColor", "tint * fragColor", StringComparison.Ordinal);
+
     public const string MeshFragment = """
         #version 330
         in vec3 fragPosition;

@@ -4,7 +4,6 @@ using Vantorel.Engine.UI;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlDrawMode = Raylib_cs.DrawMode;
-using RlTexture = Raylib_cs.Texture2D;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vantorel.Desktop.Rendering;
@@ -13,11 +12,15 @@ namespace Vantorel.Desktop.Rendering;
 /// Executes the frame's UI draw list on the virtual screen target, scaling virtual pixels to the
 /// target's (raylib's ortho runs y down, so every y becomes height − y). Quads and triangles go
 /// through raylib's batch, which only breaks it where the texture or the clip rectangle changes;
-/// text goes through the TrueType renderer, laid out at the target's size so glyphs stay sharp.
+/// painted images are drawn from the pages of the <see cref="UiAtlas"/> and untextured quads from a
+/// page's white block. Text goes through the TrueType renderer, laid out at the target's size so
+/// glyphs stay sharp, with its glyphs drawn from the copies of the font atlases in the same pages; so
+/// most of the UI draws in one batch per page.
 /// </summary>
 internal sealed class UiPass
 {
     private readonly TextureCache textures;
+    private readonly UiAtlas atlas;
     private readonly GlState state;
     private readonly TextRenderer? text;
     private float sx = 1f, sy = 1f, targetHeight = Screen.VirtualHeight;
@@ -27,9 +30,10 @@ internal sealed class UiPass
     private uint lastTexture;
     private int batches;
 
-    public UiPass(TextureCache textures, GlState state, TextRenderer? text)
+    public UiPass(TextureCache textures, UiAtlas atlas, GlState state, TextRenderer? text)
     {
         this.textures = textures;
+        this.atlas = atlas;
         this.state = state;
         this.text = text;
     }
@@ -46,6 +50,7 @@ internal sealed class UiPass
         clipOn = false;
         lastTexture = uint.MaxValue;
         batches = 1;
+        atlas.Frame = frame;
         ReadOnlySpan<UIDrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -55,15 +60,24 @@ internal sealed class UiPass
             switch (item.kind)
             {
                 case UIDrawKind.Solid:
-                    Quad(item, TextureCache.DefaultTexture(), new Rect(0f, 0f, 1f, 1f));
+                    if (atlas.TryWhite(lastTexture, out uint page, out Vector2 white))
+                        Quad(item, page, white, Vector2.zero, new Rect(0f, 0f, 1f, 1f));
+                    else
+                        Quad(item, TextureCache.DefaultTexture().Id, Vector2.zero, Vector2.one, new Rect(0f, 0f, 1f, 1f));
                     break;
                 case UIDrawKind.Textured:
-                    Quad(item, textures.Resolve(item.texture, frame), item.uvRect);
+                {
+                    (uint id, Vector2 offset, Vector2 scale) = Resolve(item, frame);
+                    Quad(item, id, offset, scale, item.uvRect);
                     break;
+                }
                 case UIDrawKind.Sliced:
                 case UIDrawKind.Triangles:
-                    Triangles(item, list.VerticesOf(item), textures.Resolve(item.texture, frame));
+                {
+                    (uint id, Vector2 offset, Vector2 scale) = Resolve(item, frame);
+                    Triangles(item, list.VerticesOf(item), id, offset, scale);
                     break;
+                }
                 case UIDrawKind.Text:
                     DrawText(item);
                     break;
@@ -74,23 +88,34 @@ internal sealed class UiPass
         return batches;
     }
 
-    private void Quad(in UIDrawItem item, RlTexture texture, Rect uv)
+    /// <summary>The texture an image item samples and how its coordinates map into it (a page of the atlas when it fits one).</summary>
+    private (uint Id, Vector2 Offset, Vector2 Scale) Resolve(in UIDrawItem item, int frame)
     {
-        UseTexture(texture.Id);
+        if (item.texture is Texture2D t2 && UiAtlas.Fits(t2, item.uvRect)
+            && atlas.TryGet(t2, frame, out uint page, out Vector2 offset, out Vector2 scale))
+            return (page, offset, scale);
+        return (textures.Resolve(item.texture, frame).Id, Vector2.zero, Vector2.one);
+    }
+
+    private void Quad(in UIDrawItem item, uint texture, Vector2 offset, Vector2 scale, Rect uv)
+    {
+        UseTexture(texture);
         Rlgl.Begin(RlDrawMode.Quads);
         Color4(item.color);
-        Vertex(item.corner0, uv.xMin, uv.yMin);
-        Vertex(item.corner3, uv.xMax, uv.yMin);
-        Vertex(item.corner2, uv.xMax, uv.yMax);
-        Vertex(item.corner1, uv.xMin, uv.yMax);
+        float u0 = offset.x + uv.xMin * scale.x, u1 = offset.x + uv.xMax * scale.x;
+        float v0 = offset.y + uv.yMin * scale.y, v1 = offset.y + uv.yMax * scale.y;
+        Vertex(item.corner0, u0, v0);
+        Vertex(item.corner3, u1, v0);
+        Vertex(item.corner2, u1, v1);
+        Vertex(item.corner1, u0, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Triangles(in UIDrawItem item, ReadOnlySpan<UIVertex> vertices, RlTexture texture)
+    private void Triangles(in UIDrawItem item, ReadOnlySpan<UIVertex> vertices, uint texture, Vector2 offset, Vector2 scale)
     {
         if (vertices.Length < 3) return;
-        UseTexture(texture.Id);
+        UseTexture(texture);
         // Triangles go out as quads with the last corner doubled: raylib's batch gives a new draw mode
         // its default texture, so switching to triangle mode would drop the image.
         Rlgl.Begin(RlDrawMode.Quads);
@@ -99,10 +124,11 @@ internal sealed class UiPass
         for (int i = 0; i < n; i += 3)
         {
             UIVertex a = vertices[i], b = vertices[i + 1], c = vertices[i + 2];
-            Vertex(a.position, a.uv.x, a.uv.y);
-            Vertex(b.position, b.uv.x, b.uv.y);
-            Vertex(c.position, c.uv.x, c.uv.y);
-            Vertex(c.position, c.uv.x, c.uv.y);
+            float cu = offset.x + c.uv.x * scale.x, cv = offset.y + c.uv.y * scale.y;
+            Vertex(a.position, offset.x + a.uv.x * scale.x, offset.y + a.uv.y * scale.y);
+            Vertex(b.position, offset.x + b.uv.x * scale.x, offset.y + b.uv.y * scale.y);
+            Vertex(c.position, cu, cv);
+            Vertex(c.position, cu, cv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -119,8 +145,6 @@ internal sealed class UiPass
         float size = item.fontSize * sy;
         (HorizontalAlign ha, VerticalAlign va) = Align(item.alignment);
         var color = new RlColor(Byte(item.color.r), Byte(item.color.g), Byte(item.color.b), Byte(item.color.a));
-        lastTexture = uint.MaxValue;
-        batches++;
         if (item.rotation != 0f)
         {
             // raylib's matrix stack turns the glyph quads on the CPU, so rotated text stays in the batch.
@@ -133,6 +157,13 @@ internal sealed class UiPass
         else
         {
             text.Draw(item.text, new System.Drawing.RectangleF(cx - w * 0.5f, cy - h * 0.5f, w, h), size, color, ha, va, item.wrap, item.bold);
+        }
+        // Glyphs drawn from an atlas page stay in the batch of the images around them.
+        uint used = text.LastTextureId;
+        if (used != 0 && used != lastTexture)
+        {
+            batches++;
+            lastTexture = used;
         }
     }
 

@@ -54,6 +54,12 @@ internal sealed class FontAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
+    /// <summary>A copy of the texture's gray-alpha texels (two bytes each, rows top first as uploaded); null for raylib's built-in font.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>Changes whenever the texture is rebuilt, so that copies of it know to follow.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True when code points were requested since the last build.</summary>
     public bool NeedsRebuild { get; private set; }
 
@@ -185,6 +191,8 @@ internal sealed class FontAtlas : IDisposable
                 glyphs[info.Value] = new AtlasGlyph(source, info.OffsetX - Padding, info.OffsetY - Padding - (int)(_ascentRatio * BaseSize));
             }
             Texture2D texture = Raylib.LoadTextureFromImage(image);
+            var copy = new byte[width * height * 2];
+            new ReadOnlySpan<byte>(pixels, copy.Length).CopyTo(copy);
             Raylib.UnloadImage(image);
             if (texture.Id == 0)
                 return false;
@@ -193,6 +201,8 @@ internal sealed class FontAtlas : IDisposable
                 Raylib.UnloadTexture(_texture);
             _texture = texture;
             _owned = true;
+            Pixels = copy;
+            Version++;
             _glyphs = glyphs;
             return true;
         }

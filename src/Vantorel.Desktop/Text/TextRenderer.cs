@@ -44,6 +44,12 @@ public sealed class TextRenderer : IDisposable
             BeginFrame();
     }
 
+    /// <summary>Where glyphs are drawn from instead of their font atlases when it holds a copy (the UI atlas); null draws from the atlases.</summary>
+    internal IGlyphPages? Pages { get; set; }
+
+    /// <summary>The texture the last <see cref="Draw"/> drew its last glyph from; 0 when it drew none.</summary>
+    public uint LastTextureId { get; private set; }
+
     /// <summary>Rebuilds the atlases that text asked new code points of; call at the start of each frame.</summary>
     public void BeginFrame()
     {
@@ -63,12 +69,17 @@ public sealed class TextRenderer : IDisposable
     public void Draw(string text, System.Drawing.RectangleF box, float fontSize, Color color,
         HorizontalAlign h, VerticalAlign v, bool wrap, bool bold)
     {
+        LastTextureId = 0;
         if (_disposed || string.IsNullOrEmpty(text) || !(fontSize > 0f))
             return;
         ChainAtlases chain = bold ? _bold : _regular;
         LaidOutText layout = GetLayout(text, fontSize, box.Width, wrap, chain, bold);
         float top = layout.BlockTop(box.Y, box.Height, v);
         ReadOnlySpan<LaidOutLine> lines = layout.Lines;
+        // The texture and offset of the face last drawn from, looked up again only when the face changes.
+        FontAtlas? placed = null;
+        Texture2D source = default;
+        Vector2 offset = Vector2.Zero;
         foreach (ref readonly LaidOutGlyph g in layout.Glyphs)
         {
             if (TextCodepoints.IsBreakingSpace(g.Codepoint))
@@ -86,7 +97,18 @@ public sealed class TextRenderer : IDisposable
             // Whole-pixel baselines keep every glyph of a line equally sharp.
             float baseline = MathF.Round(top + lines[g.Line].Baseline);
             var dest = new Rectangle(x + glyph.OffsetX * k, baseline + glyph.OffsetY * k, glyph.Source.Width * k, glyph.Source.Height * k);
-            Raylib.DrawTexturePro(atlas.Texture, glyph.Source, dest, Vector2.Zero, 0f, color);
+            if (!ReferenceEquals(atlas, placed))
+            {
+                placed = atlas;
+                if (Pages is null || !Pages.TryPlace(atlas, out source, out offset))
+                {
+                    source = atlas.Texture;
+                    offset = Vector2.Zero;
+                }
+            }
+            var from = new Rectangle(glyph.Source.X + offset.X, glyph.Source.Y + offset.Y, glyph.Source.Width, glyph.Source.Height);
+            Raylib.DrawTexturePro(source, from, dest, Vector2.Zero, 0f, color);
+            LastTextureId = source.Id;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Vantorel.Engine;
@@ -10,7 +11,7 @@ namespace Vantorel.Engine;
 /// <see cref="Run"/> until quit or <c>--frames</c> → <see cref="Shutdown"/> (application quit, state
 /// report, backends closed), which <see cref="Run"/> and <see cref="Dispose"/> call.
 /// A frame: clock delta → <see cref="OnFrameStarting"/> → device input → script → world step →
-/// recorder → <see cref="OnFrameEnded"/>.
+/// recorder → <see cref="OnFrameEnded"/> → the frame's <c>--frame-stats</c> row.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -18,6 +19,7 @@ public abstract class GameHost : IDisposable
     private IInputSource inputSource = NullInputSource.Instance;
     private ScriptContext? scriptContext;
     private InputRecorder? recorder;
+    private FrameStatsWriter? frameStats;
     private string? ownLogFile;
     private bool started;
     private bool shutDown;
@@ -42,12 +44,20 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public static Func<World, string, Vector2?>? DefaultUiLocator { get; set; } = FindInWorldUi;
 
+    /// <summary>
+    /// The game's names for what a frame showed (its top panel and its state), for <c>--frame-stats</c>;
+    /// the game sets it once like <see cref="DefaultStateReporter"/>. Called every frame, so it must
+    /// return strings it already has rather than build new ones.
+    /// </summary>
+    public static Func<World, (string? TopPanel, string? State)>? DefaultFrameLabeler { get; set; }
+
     protected GameHost(HostOptions options, ScriptCommandRegistry? commands = null)
     {
         Options = options;
         Commands = commands ?? ScriptCommandRegistry.Default;
         StateReporter = DefaultStateReporter;
         UiLocator = DefaultUiLocator;
+        FrameLabeler = DefaultFrameLabeler;
         if (options.ScriptFile is not null) Script = ScriptPlayer.Load(options.ScriptFile, Commands);
     }
 
@@ -62,6 +72,9 @@ public abstract class GameHost : IDisposable
     public Func<World, object?>? StateReporter { get; set; }
 
     public Func<World, string, Vector2?>? UiLocator { get; set; }
+
+    /// <summary>Names the top panel and state of a frame in the <c>--frame-stats</c> rows; null leaves them empty.</summary>
+    public Func<World, (string? TopPanel, string? State)>? FrameLabeler { get; set; }
 
     public World World => world ?? throw new InvalidOperationException("The host has not been started.");
 
@@ -116,6 +129,12 @@ public abstract class GameHost : IDisposable
     /// <summary>After the world's step of the frame <see cref="FrameCount"/>.</summary>
     protected virtual void OnFrameEnded() { }
 
+    /// <summary>Milliseconds the last frame spent presenting (buffer swap); NaN where the host has no such step.</summary>
+    protected virtual double LastSwapMilliseconds => double.NaN;
+
+    /// <summary>Draw calls the last frame submitted.</summary>
+    protected virtual int LastDrawCalls => 0;
+
     /// <summary>True when the device asks to end the run (the window was closed).</summary>
     protected virtual bool DeviceWantsToClose => false;
 
@@ -147,6 +166,7 @@ public abstract class GameHost : IDisposable
             OpenLogFile();
             GeneratedAssetCache.Open(Path.Combine(Options.DataDir, "Cache"));
             DefaultStartupWork?.Invoke();
+            if (Options.FrameStatsFile is { } statsPath) frameStats = OpenFrameStats(statsPath);
             Platform = CreatePlatformServices();
             Application.Services = Platform;
             Application.targetFrameRate = -1;
@@ -186,6 +206,12 @@ public abstract class GameHost : IDisposable
         float dt = NextFrameDelta();
         double now = ElapsedSeconds + dt;
         int scenesBefore = world.ScenesLoaded;
+        long frameStart = 0, allocatedAtStart = 0;
+        if (frameStats is not null)
+        {
+            frameStart = Stopwatch.GetTimestamp();
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
         OnFrameStarting();
         try
         {
@@ -211,6 +237,7 @@ public abstract class GameHost : IDisposable
                 startupReported = true;
                 ReportStartupTime();
             }
+            if (frameStats is not null) WriteFrameStats(frameStats, frameStart, allocatedAtStart);
         }
     }
 
@@ -275,6 +302,11 @@ public abstract class GameHost : IDisposable
             Debug.Log($"Vantorel stopped ({StopReason}) after {FrameCount} frames, {world.Exceptions.Count} exception(s).");
         }
         recorder?.Dispose();
+        if (frameStats is not null)
+        {
+            Close(frameStats);
+            frameStats = null;
+        }
         Close(Renderer);
         Close(AudioOutput);
         Close(inputSource);
@@ -322,6 +354,50 @@ public abstract class GameHost : IDisposable
             hostFailed = true;
             Debug.LogError($"The state report {path} could not be written: {e.Message}");
             w.Exceptions.Add(e);
+        }
+    }
+
+    private static FrameStatsWriter OpenFrameStats(string path)
+    {
+        try
+        {
+            return new FrameStatsWriter(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"The frame statistics file {path} could not be created: {e.Message}", e);
+        }
+    }
+
+    // CPU time is the whole frame less its swap, so a host that presents (and waits for the rasterizer
+    // there) reports both halves; the allocation count stops before the labels are asked for.
+    private void WriteFrameStats(FrameStatsWriter writer, long frameStart, long allocatedAtStart)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        double total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        double swap = LastSwapMilliseconds;
+        double cpu = double.IsNaN(swap) ? total : Math.Max(0.0, total - swap);
+        (string? topPanel, string? state) = (null, null);
+        if (FrameLabeler is { } labeler && world is not null)
+        {
+            try { (topPanel, state) = labeler(world); }
+            catch (Exception e)
+            {
+                // One report is enough: a labeler that fails once fails every frame.
+                Debug.LogException(e);
+                FrameLabeler = null;
+            }
+        }
+        try
+        {
+            writer.Write(FrameCount, world?.ActiveSceneData.name, topPanel, state, cpu, swap, LastDrawCalls, allocated);
+        }
+        catch (IOException e)
+        {
+            hostFailed = true;
+            Debug.LogError($"The frame statistics could not be written ({e.Message}); no more rows are written.");
+            frameStats = null;
+            Close(writer);
         }
     }
 

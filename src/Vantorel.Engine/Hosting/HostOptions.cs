@@ -31,6 +31,8 @@ public sealed class HostOptions
         "  --startup-time       print 'first-frame-ms MS' on stdout once the first frame after",
         "                       start-up is shown (the first that loaded no scene: the home",
         "                       screen with its level): milliseconds since the process started",
+        "  --frame-stats FILE   write one CSV line per frame to FILE: frame, scene, top panel,",
+        "                       state, CPU ms, swap ms, draw calls, bytes allocated",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -56,6 +58,7 @@ public sealed class HostOptions
     public string? ScreenshotFile { get; set; }
     public string? RecordFile { get; set; }
     public bool StartupTime { get; set; }
+    public string? FrameStatsFile { get; set; }
     public bool Help { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
@@ -108,6 +111,7 @@ public sealed class HostOptions
                 case "--state-out": o.StateOutFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--record": o.RecordFile = Value(); break;
+                case "--frame-stats": o.FrameStatsFile = Value(); break;
                 default:
                     throw new HostOptionsException($"unknown option '{name}' (see --help)");
             }

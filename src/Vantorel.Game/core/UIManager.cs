@@ -25,6 +25,9 @@ public class UIManager : MonoSingleton<UIManager>
 
     private Transform? canvasTransform;
 
+    /// <summary>The published instance, or none: for reports that must not create a manager.</summary>
+    public static UIManager? Existing => instance != null ? instance : null;
+
     /// <summary>The parent of all panels: the scene object at "UICanvas/bg/PopPanel", looked up on first use.</summary>
     public Transform CanvasTransform
     {

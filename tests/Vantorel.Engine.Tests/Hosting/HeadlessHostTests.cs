@@ -141,4 +141,69 @@ public class HeadlessHostTests
         Assert.Equal(["4 down 100 120", "5 moved 150 220", "7 up 20 170", "8 key Escape"], live!.Seen);
         Assert.Equal(live.Seen, replayed!.Seen);
     }
+
+    [Fact]
+    public void Frame_stats_hold_a_row_per_frame_with_the_scene_the_games_labels_and_no_swap_time()
+    {
+        string statsFile = HostTestScenes.TempFile("frames.csv");
+        using var host = new HeadlessHost();
+        host.Options.Frames = 4;
+        host.Options.FrameStatsFile = statsFile;
+        host.FrameLabeler = _ => (Time.frameCount >= 3 ? "ShopPanel" : null, "Menu");
+        int scene = HostTestScenes.Register(() => { });
+        host.Start(scene);
+
+        Assert.Equal(0, host.Run());
+
+        string[] lines = File.ReadAllLines(statsFile);
+        Assert.Equal(FrameStatsWriter.Header, lines[0]);
+        Assert.Equal(5, lines.Length);
+        for (int i = 1; i <= 4; i++)
+        {
+            string[] f = lines[i].Split(',');
+            Assert.Equal(8, f.Length);
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), f[0]);
+            Assert.Equal("HostTest" + scene, f[1]);
+            Assert.Equal(i >= 3 ? "ShopPanel" : "", f[2]);
+            Assert.Equal("Menu", f[3]);
+            Assert.True(double.Parse(f[4], System.Globalization.CultureInfo.InvariantCulture) >= 0);
+            Assert.Equal("", f[5]);
+            Assert.Equal("0", f[6]);
+            Assert.True(long.Parse(f[7], System.Globalization.CultureInfo.InvariantCulture) >= 0);
+        }
+        Directory.Delete(Path.GetDirectoryName(statsFile)!, true);
+    }
+
+    [Fact]
+    public void A_frame_labeler_that_throws_is_logged_once_and_the_rows_go_on_without_labels()
+    {
+        string statsFile = HostTestScenes.TempFile("frames.csv");
+        var errors = new List<string>();
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type is LogType.Exception or LogType.Error) lock (errors) errors.Add(message);
+        }
+        Debug.unityLogger.MessageLogged += OnLog;
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Options.Frames = 5;
+            host.Options.FrameStatsFile = statsFile;
+            host.FrameLabeler = _ => Time.frameCount >= 2 ? throw new InvalidOperationException("no panel stack") : ("Top", "Menu");
+            host.Start(HostTestScenes.Register(() => { }));
+            host.Run();
+
+            string[] lines = File.ReadAllLines(statsFile);
+            Assert.Equal(6, lines.Length);
+            Assert.StartsWith("1,HostTest", lines[1]);
+            Assert.Contains(",Top,Menu,", lines[1]);
+            for (int i = 2; i <= 5; i++) Assert.Contains(",,,", lines[i]);
+            Assert.Single(errors, e => e.Contains("no panel stack"));
+        }
+        finally
+        {
+            Debug.unityLogger.MessageLogged -= OnLog;
+            Directory.Delete(Path.GetDirectoryName(statsFile)!, true);
+        }
+    }
 }

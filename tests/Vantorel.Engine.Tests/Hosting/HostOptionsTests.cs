@@ -21,6 +21,7 @@ public class HostOptionsTests
         o.ScreenshotFile is { } sh ? $"shot={sh}" : null,
         o.RecordFile is { } r ? $"record={r}" : null,
         o.StartupTime ? "startup-time" : null,
+        o.FrameStatsFile is { } fs ? $"frame-stats={fs}" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -32,6 +33,7 @@ public class HostOptionsTests
         "data=/home/ann/.local/share/Vantorel frames=5 window=540x960 state=s.json shot=p.png record=r.txt")]
     [InlineData("--startup-time --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 startup-time")]
     [InlineData("--seed 1 --seed 2", "data=/home/ann/.local/share/Vantorel seed=2 window=540x960")]
+    [InlineData("--frame-stats out/f.csv --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 frame-stats=out/f.csv")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -52,6 +54,7 @@ public class HostOptionsTests
     [InlineData("--state-out=", "--state-out needs a value, got an empty one")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--startup-time=1", "--startup-time takes no value")]
+    [InlineData("--frame-stats --headless", "--frame-stats needs a value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
@@ -81,7 +84,7 @@ public class HostOptionsTests
     public void The_usage_text_lists_every_option_and_script_command()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--startup-time", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
+                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }
