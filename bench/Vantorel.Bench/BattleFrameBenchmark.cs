@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Vantorel.Content;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 using Vantorel.Testing;
 
 namespace Vantorel.Bench;

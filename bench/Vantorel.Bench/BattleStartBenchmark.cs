@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
 using Vantorel.Testing;
 
 namespace Vantorel.Bench;

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Vantorel.Content;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Vantorel.Content;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Bench;
 
@@ -59,8 +60,8 @@ public static class SessionProfile
 
     private static string Describe()
     {
-        Game.GameManager? game = Game.GameManager.Instance;
-        string? top = Game.UIManager.Instance?.GetTopPanel();
+        GameManager? game = GameManager.Instance;
+        string? top = UIManager.Instance?.GetTopPanel();
         return $"{game?.gameState} {top}";
     }
 }

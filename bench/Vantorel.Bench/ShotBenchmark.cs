@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Shooting;
 using Vantorel.Testing;
 
 namespace Vantorel.Bench;

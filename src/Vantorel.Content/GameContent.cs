@@ -6,7 +6,8 @@ using Vantorel.Content.Panels;
 using Vantorel.Content.Scenes;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Vantorel.Content.Datas;
-using Vantorel.Game;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Content.Tests;
 

@@ -1,6 +1,6 @@
 using Vantorel.Content.Effects;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data.Pooling;
 
 namespace Vantorel.Content.Tests;
 

@@ -2,7 +2,10 @@ using Vantorel.Content.Datas;
 using Vantorel.Content.Levels;
 using Vantorel.Content.Scenes;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Content.Tests;
 

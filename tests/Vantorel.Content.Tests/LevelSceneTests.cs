@@ -1,6 +1,5 @@
 using Vantorel.Content.Scenes;
 using Vantorel.Engine;
-using Vantorel.Game;
 
 namespace Vantorel.Content.Tests;
 

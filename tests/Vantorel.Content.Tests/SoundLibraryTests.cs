@@ -1,6 +1,5 @@
 using Vantorel.Content.Audio;
 using Vantorel.Engine;
-using Vantorel.Game;
 
 namespace Vantorel.Content.Tests;
 

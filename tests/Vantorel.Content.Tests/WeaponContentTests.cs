@@ -1,6 +1,6 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Tests;
 

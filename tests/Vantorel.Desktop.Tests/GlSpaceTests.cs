@@ -2,7 +2,6 @@ using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
 using NMatrix = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
-using Vantorel.Game;
 
 namespace Vantorel.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Vantorel.Game;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Desktop.Tests;
 

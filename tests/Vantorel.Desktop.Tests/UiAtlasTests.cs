@@ -1,6 +1,5 @@
 using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
-using Vantorel.Game.Tests.Core;
 
 namespace Vantorel.Desktop.Tests;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Vantorel.Desktop.Audio;
-using Vantorel.Game;
 
 namespace Vantorel.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantorel.Game;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.SaveCrashChild;
 

@@ -3,7 +3,13 @@ using Vantorel.Content.Panels;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Services;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Testing;
 

@@ -1,7 +1,10 @@
 using Vantorel.Content;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Testing;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Vantorel.Game;
 
 namespace Vantorel.Testing;
 

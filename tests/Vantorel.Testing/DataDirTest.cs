@@ -1,6 +1,7 @@
 using Vantorel.Content.Datas;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Testing;
 

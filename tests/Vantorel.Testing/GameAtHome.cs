@@ -1,6 +1,8 @@
 using Vantorel.Content;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Platform;
 
 namespace Vantorel.Testing;
 

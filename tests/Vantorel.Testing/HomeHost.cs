@@ -3,7 +3,9 @@ using Vantorel.Content.Levels;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Testing;
 

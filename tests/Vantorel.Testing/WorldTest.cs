@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Game;
 
 namespace Vantorel.Testing;
 

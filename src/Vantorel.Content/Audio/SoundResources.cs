@@ -1,6 +1,5 @@
 using Vantorel.Engine;
-
-using Vantorel.Game;
+using Vantorel.Game.Data;
 
 namespace Vantorel.Content.Audio;
 

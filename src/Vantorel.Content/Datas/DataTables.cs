@@ -1,7 +1,6 @@
 using System.Text;
 using Vantorel.Engine;
-
-using Vantorel.Game;
+using Vantorel.Game.Data;
 
 namespace Vantorel.Content.Datas;
 

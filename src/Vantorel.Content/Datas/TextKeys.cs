@@ -1,4 +1,4 @@
-using Vantorel.Game;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Content.Datas;
 

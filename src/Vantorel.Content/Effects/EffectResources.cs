@@ -1,5 +1,6 @@
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Pooling;
 
 namespace Vantorel.Content.Effects;
 

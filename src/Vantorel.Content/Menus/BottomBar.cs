@@ -2,7 +2,7 @@ using Vantorel.Content.Datas;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Menus;
 

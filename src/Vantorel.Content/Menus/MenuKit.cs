@@ -1,7 +1,7 @@
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Data.Localization;
 
 namespace Vantorel.Content.Menus;
 

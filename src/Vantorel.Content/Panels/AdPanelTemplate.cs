@@ -4,7 +4,7 @@ using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Platform;
 
 namespace Vantorel.Content.Panels;
 

@@ -1,5 +1,5 @@
-using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
 
 namespace Vantorel.Content.Panels;
 

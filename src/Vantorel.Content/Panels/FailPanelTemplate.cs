@@ -2,7 +2,8 @@ using Vantorel.Content.Datas;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Content.Panels;
 

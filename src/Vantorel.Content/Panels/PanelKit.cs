@@ -3,7 +3,7 @@ using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Battle;
 
 namespace Vantorel.Content.Panels;
 

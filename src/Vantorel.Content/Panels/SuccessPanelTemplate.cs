@@ -4,7 +4,8 @@ using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Content.Panels;
 

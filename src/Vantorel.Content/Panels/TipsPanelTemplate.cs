@@ -1,7 +1,8 @@
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Panels;
 

@@ -5,7 +5,15 @@ using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Services;
 
 namespace Vantorel.Content.Scenes;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Vantorel.Content.Levels;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Content.Scenes;
 

@@ -1,9 +1,8 @@
-using Vantorel.Content.Menus;
 using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Scenes;
 

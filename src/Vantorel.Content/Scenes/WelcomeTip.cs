@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Content.Scenes;
 

@@ -1,5 +1,5 @@
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Weapons;
 

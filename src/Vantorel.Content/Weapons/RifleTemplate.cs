@@ -1,6 +1,6 @@
 using Vantorel.Content.Effects;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Weapons;
 

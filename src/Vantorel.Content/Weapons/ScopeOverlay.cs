@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Weapons;
 

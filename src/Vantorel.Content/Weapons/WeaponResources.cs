@@ -1,6 +1,6 @@
-using System.Globalization;
 using Vantorel.Engine;
-using Vantorel.Game;
+using Vantorel.Game.Data;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Weapons;
 

@@ -1,8 +1,7 @@
-using Vantorel.Engine;
 using NMatrix = System.Numerics.Matrix4x4;
 using Raylib = Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 using Rlgl = Raylib_cs.Rlgl;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -1,4 +1,3 @@
-using Vantorel.Engine;
 using NMatrix = System.Numerics.Matrix4x4;
 
 namespace Vantorel.Desktop.Rendering;

@@ -5,12 +5,12 @@ using ECamera = Vantorel.Engine.Camera;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlDrawMode = Raylib_cs.DrawMode;
+using Rlgl = Raylib_cs.Rlgl;
 using RlImage = Raylib_cs.Image;
 using RlPixelFormat = Raylib_cs.PixelFormat;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlTextureFilter = Raylib_cs.TextureFilter;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -3,8 +3,8 @@ using NMatrix = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
 using NVector4 = System.Numerics.Vector4;
 using Raylib = Raylib_cs.Raylib;
-using RlShader = Raylib_cs.Shader;
 using Rlgl = Raylib_cs.Rlgl;
+using RlShader = Raylib_cs.Shader;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Vantorel.Desktop.Rendering;

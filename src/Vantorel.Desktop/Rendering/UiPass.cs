@@ -1,7 +1,6 @@
 using Vantorel.Desktop.Text;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlDrawMode = Raylib_cs.DrawMode;
 using Rlgl = Raylib_cs.Rlgl;

@@ -1,8 +1,10 @@
 using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Menus;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The coin fly-in of a money payout: a burst of coins that scatter and then fly one by one to the money

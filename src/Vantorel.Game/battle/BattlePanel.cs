@@ -3,8 +3,12 @@ using System.ComponentModel;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The battle HUD over the scope view, and the battle's referee. It shows the bullets left as icons, the

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Services;
+using Vantorel.Game.Shooting;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The lost level: a revive for a rewarded advertisement (a fresh bullet budget, the score kept) or a

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The range layout's trophy as the battle referee sees it: which trophy the layout shows (0 = none),

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>What a level pays and how its result is graded.</summary>
 public static class LevelReward

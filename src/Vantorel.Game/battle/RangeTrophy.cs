@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>The referee's way to the layout's trophy: the running world's <see cref="IRangeTrophy"/>, or a layout without one.</summary>
 public static class RangeTrophy

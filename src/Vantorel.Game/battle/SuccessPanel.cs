@@ -3,8 +3,15 @@ using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Services;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The won level: grades it with zero to three stars, records the progress and a broken trophy, sends

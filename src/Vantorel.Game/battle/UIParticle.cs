@@ -1,7 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// A particle effect of the interface, drawn with its child images: a burst of sparks that fly out and

@@ -1,7 +1,10 @@
-using System.Globalization;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Shooting;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// Builds what the first battle needs while the home screen idles, so that pressing Play, the result

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game.Shooting;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// The game's names for a frame in the hosts' frame statistics: the top panel and what the player is

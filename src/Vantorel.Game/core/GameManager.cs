@@ -1,10 +1,18 @@
 using System.Collections;
 using System.ComponentModel;
-using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Services;
+using Vantorel.Game.Shooting;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// The game-wide state: menu or battle, the level in play, the rifle in hand, the battle's score and

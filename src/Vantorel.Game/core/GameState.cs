@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>Whether a battle is running and how it ended.</summary>
 public enum GameState

@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// The game's part of the state report a host writes at exit (<c>--state-out</c>): what a test or a bug

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>Plain-object counterpart of <see cref="MonoSingleton{T}"/>: one instance created on first use, forgotten when a new world starts.</summary>
 public class Singleton<T> where T : class, new()

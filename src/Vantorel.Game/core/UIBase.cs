@@ -1,7 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// Base of every panel. Calling order: <c>Awake</c> when the panel is first activated (wires

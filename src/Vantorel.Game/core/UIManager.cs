@@ -1,7 +1,8 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Core;
 
 /// <summary>
 /// The panel stack. Panels are made from the template "Prefabs/UI/" + the type's name the first time

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data;
 
 /// <summary>The content toolbox's loader of built-in resources, through which panels, sounds and effects are loaded.</summary>
 public static class AssetManager

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data;
 
 /// <summary>
 /// Kind of stand a range line is built with; the names are also the stand families' identities. 0–31 each

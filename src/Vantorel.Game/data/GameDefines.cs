@@ -1,6 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data;
 
 /// <summary>
 /// Every resource path the game reads, and the save-file location. This is the one place a path is spelled:

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>Kinds of bonus target released by breaking certain range targets.</summary>
 public enum EEasterEggs

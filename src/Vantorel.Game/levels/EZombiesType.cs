@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// Kinds of zombie. The numbered members are also the names of the zombie models ("Prefabs/Models/" + name);

@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// Common base of the bonus targets (bat, envelope, balloon). Calling order: <c>Awake</c> (first

@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Pooling;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// Makes the bonus targets: a plain object created on first use (one per run), holding the three

@@ -1,7 +1,12 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 using Random = Vantorel.Engine.Random;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// Places a zombie level: up to eight randomly chosen zombie models on the spawn points of the level's

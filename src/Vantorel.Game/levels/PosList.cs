@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>One spawn group of a level scene: the points its zombies stand on, in the order they are filled.</summary>
 [Serializable]

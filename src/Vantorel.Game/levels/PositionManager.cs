@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Tables;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// The places of one level scene: four camera vantage points, four spawn groups and four trophy places,

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>
 /// One zombie. Calling order: <c>OnEnable</c> (every time the pool hands the object out) finds the

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Levels;
 
 /// <summary>The values a zombie starts from; every placed zombie gets a fresh one.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// Eases the preferred size of the layout element on its object towards a target, so that a layout group

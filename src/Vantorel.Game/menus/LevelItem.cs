@@ -1,8 +1,10 @@
 using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// One row of the stage page's level list: the level's number, its stars, and the ring that spins while

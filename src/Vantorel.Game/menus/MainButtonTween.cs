@@ -1,7 +1,8 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// Widens the chosen button of the bottom bar and lets the others shrink back. Calling order: <c>Start</c>

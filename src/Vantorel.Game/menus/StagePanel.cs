@@ -3,8 +3,14 @@ using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Services;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// The stage page of the home screen and the door into a battle: a snapping level list that cannot run

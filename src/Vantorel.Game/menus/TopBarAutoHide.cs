@@ -1,7 +1,8 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// Fades the home screen's top bar out while a battle is fought and while its result is up, so the battle

@@ -5,8 +5,14 @@ using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Services;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// The home screen: top bar, the bottom bar that switches the five home pages, the pop-up openers, and

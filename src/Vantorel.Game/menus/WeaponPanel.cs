@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Menus;
 
 /// <summary>
 /// The weapon page of the home screen (page 3). Calling order: <c>Awake</c> (the page's panel wakes with

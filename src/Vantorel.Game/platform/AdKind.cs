@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>The two full-screen advertisement formats the game shows.</summary>
 public enum AdKind

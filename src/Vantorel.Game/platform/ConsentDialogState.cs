@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>Whether the SDK says the consent question applies to this player.</summary>
 public enum ConsentDialogState

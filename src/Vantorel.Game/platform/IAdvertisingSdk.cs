@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>
 /// What the game asks of the advertising mediation SDK, and the notifications it gets back. Every

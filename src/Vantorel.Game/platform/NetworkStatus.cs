@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>Whether the device can reach the network, and the developer switch that takes it offline.</summary>
 public static class NetworkStatus

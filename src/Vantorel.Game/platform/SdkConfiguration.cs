@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>What the advertising SDK reports once it is initialised.</summary>
 public sealed class SdkConfiguration

@@ -1,8 +1,9 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>
 /// The full-screen advertisement of the stand-in SDK: one of a few fictional games (artwork, icon, title,

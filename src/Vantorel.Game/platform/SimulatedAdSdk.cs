@@ -1,7 +1,8 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>
 /// Our stand-in for the advertising mediation SDK, which this platform does not have. It loads after a

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>
 /// How our advertising stand-in behaves: how long loads take, how often there is no advertisement to

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Platform;
 
 /// <summary>Where one advertisement format of the stand-in SDK stands.</summary>
 public enum SimulatedAdState

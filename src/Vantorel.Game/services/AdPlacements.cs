@@ -1,4 +1,6 @@
-namespace Vantorel.Game;
+using Vantorel.Game.Core;
+
+namespace Vantorel.Game.Services;
 
 /// <summary>
 /// The rewarded-advertisement placements: the index a panel hands to <c>GameManager.ShowRewardAD</c>, the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Services;
 
 /// <summary>
 /// A second advertisement facade with availability flags and one-shot completion callbacks. The game's

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Services;
 
 /// <summary>
 /// The game's analytics front, in the part the play loop needs: it turns battle starts, level ends, money

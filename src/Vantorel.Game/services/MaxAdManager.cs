@@ -1,6 +1,11 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Platform;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Services;
 
 /// <summary>
 /// The adapter between the game and the advertising SDK. It starts the SDK, asks for consent where the SDK

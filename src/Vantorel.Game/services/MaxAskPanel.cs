@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Services;
 
 /// <summary>
 /// The advertising consent prompt, shown at the first start where the SDK says consent applies. Either

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Levels;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// The script command <c>at T aim TARGET</c>: turns the rifle in hand onto TARGET the way a drag would,

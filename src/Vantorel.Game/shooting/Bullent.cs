@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>Settings of a straight-flying object (<see cref="BullentControl"/>): its speed and how long it lives without and after a contact.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// A simpler bullet for objects that only fly straight and vanish: it moves along its forward axis each

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// What a bullet does to what it hits, by the tag of the collider: one handler per tag. A tag without a

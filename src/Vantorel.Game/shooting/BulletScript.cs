@@ -1,9 +1,13 @@
 using System.Collections;
 using Vantorel.Engine;
-using Random = Vantorel.Engine.Random;
 using Vantorel.Engine.Tweening;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Pooling;
+using Random = Vantorel.Engine.Random;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// A pooled bullet. It flies straight along its forward axis, resolves every contact by the tag of what
@@ -267,7 +271,7 @@ public class BulletScript : MonoBehaviour
     {
         clone ??= CameraClone;
         if (clone == null) return null;
-        Vantorel.Game.SlowCamera? rig = clone.GetComponent<Vantorel.Game.SlowCamera>();
+        SlowCamera? rig = clone.GetComponent<SlowCamera>();
         return rig != null && rig.cam != null ? rig.cam : clone.GetComponentInChildren<Camera>(true);
     }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// Turns the rifle with the finger: the root yaws, the <see cref="arms"/> pitch, within limits, at a speed

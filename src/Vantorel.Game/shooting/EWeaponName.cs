@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>The rifle models; a member's value is the rifle's id and its name starts the names of the rifle's sounds.</summary>
 public enum EWeaponName

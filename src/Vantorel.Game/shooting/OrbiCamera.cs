@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// A camera circling <see cref="Target"/> at the distance it starts at, turned by the horizontal axis or

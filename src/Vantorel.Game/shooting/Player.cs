@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>Settings of the free-flying look-and-walk camera (<see cref="PlayerControl"/>).</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// Hits on range targets, shield boards and base boards before the range generator brings their real

@@ -1,6 +1,7 @@
-using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// Which sound a rifle's animation hook plays. The sound names are composed from the rifle's model name

@@ -1,8 +1,12 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Tables;
 using Random = Vantorel.Engine.Random;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// The rifle: holding the finger down raises the scope, lifting it fires once the scope is fully up or

@@ -1,6 +1,11 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// What a bullet does to the things of a zombie level: zombies, the level's trophy, bonus targets,

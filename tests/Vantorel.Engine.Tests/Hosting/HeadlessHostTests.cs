@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Vantorel.Engine;
 
 namespace Vantorel.Engine.Tests.Hosting;
 

@@ -1,5 +1,3 @@
-using Vantorel.Engine;
-
 namespace Vantorel.Engine.Tests.Hosting;
 
 /// <summary>Build-list entries made on the fly for host tests, each under a build index of its own.</summary>

@@ -1,5 +1,3 @@
-using Vantorel.Engine;
-
 namespace Vantorel.Engine.Tests.Hosting;
 
 /// <summary>Writes down, per frame, the pointer and key events the game saw, in top-left script coordinates.</summary>

@@ -1,5 +1,12 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Battle;
 

@@ -1,4 +1,10 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Battle;
 

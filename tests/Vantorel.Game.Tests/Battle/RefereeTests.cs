@@ -1,5 +1,8 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Battle;
 

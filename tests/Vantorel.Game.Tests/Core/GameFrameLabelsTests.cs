@@ -1,4 +1,6 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Core;
 

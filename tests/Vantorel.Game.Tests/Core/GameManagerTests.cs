@@ -1,5 +1,5 @@
-using System.ComponentModel;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Game.Tests.Core;
 

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 using Object = Vantorel.Engine.Object;
 
 namespace Vantorel.Game.Tests.Core;

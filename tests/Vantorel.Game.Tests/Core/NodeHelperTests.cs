@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Game.Tests.Core;
 

@@ -1,4 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Game.Tests.Core;
 

@@ -1,5 +1,8 @@
 using Vantorel.Content.Audio;
 using Vantorel.Engine;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

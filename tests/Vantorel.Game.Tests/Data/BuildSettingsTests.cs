@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,4 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,3 +1,6 @@
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Tables;
+
 namespace Vantorel.Game.Tests.Data;
 
 public sealed class DataTableReaderTests

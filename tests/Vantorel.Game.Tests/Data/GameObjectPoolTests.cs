@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data.Pooling;
 using Object = Vantorel.Engine.Object;
 
 namespace Vantorel.Game.Tests.Data;

@@ -1,3 +1,5 @@
+using Vantorel.Game.Data.Save;
+
 namespace Vantorel.Game.Tests.Data;
 
 public sealed class PListTests

@@ -1,5 +1,8 @@
 using Vantorel.Content.Effects;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Pooling;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

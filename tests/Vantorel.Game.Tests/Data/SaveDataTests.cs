@@ -1,4 +1,6 @@
 using System.ComponentModel;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -2,6 +2,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,4 +1,6 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Tests.Data;
 

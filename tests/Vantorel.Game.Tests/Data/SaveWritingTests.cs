@@ -1,4 +1,7 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Data.Pooling;
 
 namespace Vantorel.Game.Tests.Data;
 

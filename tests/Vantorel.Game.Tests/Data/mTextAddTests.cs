@@ -1,5 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Tests.Data;
 

@@ -3,6 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Game.Tests.Golden;
 

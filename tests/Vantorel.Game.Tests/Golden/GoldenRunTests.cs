@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Game.Tests.Golden;
 

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Game.Tests.Levels;
 

@@ -1,5 +1,11 @@
 using Vantorel.Content.Levels;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Game.Tests.Levels;
 

@@ -1,5 +1,7 @@
 using Vantorel.Content.Levels;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
+using Vantorel.Game.Levels;
 
 namespace Vantorel.Game.Tests.Levels;
 

@@ -1,5 +1,10 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using Vantorel.Content;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

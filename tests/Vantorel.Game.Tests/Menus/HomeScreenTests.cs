@@ -2,6 +2,11 @@ using System.ComponentModel;
 using Vantorel.Content;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

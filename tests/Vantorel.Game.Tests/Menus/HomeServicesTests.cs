@@ -1,6 +1,10 @@
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

@@ -1,5 +1,10 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Menus;
 

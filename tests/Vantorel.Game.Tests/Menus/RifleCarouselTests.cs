@@ -1,5 +1,7 @@
-using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Game.Tests.Menus;
 

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Platform;
 
 namespace Vantorel.Game.Tests.Services;
 

@@ -1,6 +1,11 @@
 using Vantorel.Content;
 using Vantorel.Content.Panels;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Services;
 
 namespace Vantorel.Game.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Vantorel.Content;
 using Vantorel.Content.Panels;
 using Vantorel.Engine;
+using Vantorel.Game.Platform;
 
 namespace Vantorel.Game.Tests.Services;
 

@@ -1,4 +1,9 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Shooting;
 

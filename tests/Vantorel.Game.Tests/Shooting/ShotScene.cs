@@ -1,4 +1,6 @@
 using Vantorel.Engine;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Shooting;
 

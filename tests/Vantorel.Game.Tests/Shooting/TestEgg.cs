@@ -1,3 +1,5 @@
+using Vantorel.Game.Levels;
+
 namespace Vantorel.Game.Tests.Shooting;
 
 /// <summary>A bonus target that only counts what the bullet does to it.</summary>

@@ -1,3 +1,5 @@
+using Vantorel.Game.Shooting;
+
 namespace Vantorel.Game.Tests.Shooting;
 
 public sealed class WeaponFireAudioTests

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Tests.Shooting;
 

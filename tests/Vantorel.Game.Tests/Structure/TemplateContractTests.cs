@@ -2,6 +2,10 @@ using System.Collections;
 using System.Reflection;
 using Vantorel.Content;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Audio;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Tests.Structure;
 

@@ -3,7 +3,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// File helpers of the save file: JSON text of the record, enciphered with AES-256 (ECB, PKCS#7) under the

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>One saved line of a range layout, so that reopening the level rebuilds the same stand and targets.</summary>
 public class LevelSaveInfo

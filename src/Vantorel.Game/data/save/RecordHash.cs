@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>FNV-1a over 32-bit words: cheap, allocation-free and good enough to notice that a record changed.</summary>
 public struct RecordHash

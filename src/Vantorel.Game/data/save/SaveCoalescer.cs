@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Decides when a changed record goes to disk: the first change after a quiet second is written at once, the

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// The two views of the record that the save thread needs: a deep copy taken on the main thread, which the

@@ -2,8 +2,9 @@ using System.ComponentModel;
 using System.Globalization;
 using Newtonsoft.Json;
 using Vantorel.Engine;
+using Vantorel.Game.Data.Localization;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// The player's record: progress, settings and economy, read from the save file on first use and written

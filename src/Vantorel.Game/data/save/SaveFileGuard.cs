@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using Newtonsoft.Json;
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Reads the save record so that a damaged file never stops the game and never costs the player his progress:

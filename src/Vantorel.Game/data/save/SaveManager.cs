@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Tables;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Keeps the player's record on disk. Created before anything reads <see cref="SaveData.Instance"/>: it makes

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantorel.Game.Data.Localization;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Brings every value of a loaded record into the range the game can use, so that an edited, old or damaged

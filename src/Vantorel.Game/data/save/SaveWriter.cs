@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Writes records to disk on a thread of its own, so that no frame waits for the disk. The main thread

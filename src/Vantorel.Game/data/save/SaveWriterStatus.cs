@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// What the save writer has done so far: writes finished, writes failed, why the last one failed, how long the

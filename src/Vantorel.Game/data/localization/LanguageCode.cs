@@ -1,4 +1,6 @@
-namespace Vantorel.Game;
+using Vantorel.Game.Data.Save;
+
+namespace Vantorel.Game.Data.Localization;
 
 /// <summary>
 /// The platform's system-language numbers that the game stores in <see cref="SaveData.language"/>; only

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Audio;
 
 /// <summary>
 /// Every visual effect; the template of a value is the resource "Prefabs/Particle/" + the value's name.

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>One level; the level number everywhere is the row's position in the level list, not its Id.</summary>
 public sealed class LevelData : DataModel

@@ -1,7 +1,8 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Data.Tables;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Localization;
 
 /// <summary>
 /// Fills the text label on its object from the language table: once when it starts, and again whenever the

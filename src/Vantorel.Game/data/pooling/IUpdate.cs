@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>Something that wants to be run once per frame.</summary>
 public interface IUpdate

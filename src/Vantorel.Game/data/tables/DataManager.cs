@@ -1,6 +1,9 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Localization;
+using Vantorel.Game.Data.Save;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>
 /// Holds the four design tables, read once when the manager is created (trophies, rifles, levels, texts, in

@@ -1,4 +1,6 @@
-namespace Vantorel.Game;
+using Vantorel.Game.Data.Tables;
+
+namespace Vantorel.Game.Data.Localization;
 
 /// <summary>One translated text, keyed by Id; English is also the column of every unsupported language.</summary>
 public sealed class LanguageData : DataModel

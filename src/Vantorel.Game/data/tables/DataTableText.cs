@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>A table text split into its header and its data lines, in file order.</summary>
 public sealed class DataTableText

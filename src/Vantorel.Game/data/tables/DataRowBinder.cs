@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>
 /// Turns table lines into row objects: each public writable property takes the cell of the column with its

@@ -1,6 +1,9 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Data.Save;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Audio;
 
 /// <summary>
 /// Plays every sound of the game: one music source and any number of pooled effect sources under the

@@ -1,7 +1,8 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Core;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>
 /// Keeps every scene object it made, grouped by the name of the template it was copied from, and hands

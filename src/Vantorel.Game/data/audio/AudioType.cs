@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Audio;
 
 /// <summary>
 /// Every sound of the game. The clip of a value is the resource "Audio/" + the value's name, and the

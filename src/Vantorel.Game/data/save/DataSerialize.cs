@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>A serializer of whole objects to a file or to memory; the base versions do nothing and return nothing.</summary>
 public abstract class DataSerialize

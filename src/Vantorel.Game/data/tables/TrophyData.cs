@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>One collectible trophy; its Id equals its row position (trophy n of a level is row n − 1).</summary>
 public sealed class TrophyData : DataModel

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using Newtonsoft.Json;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// Binary form of objects of one declared type: compressed UTF-8 JSON. The platform's old binary object

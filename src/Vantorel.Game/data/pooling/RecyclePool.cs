@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>
 /// On a pooled effect: once every particle system on the object and below it has stopped, the object

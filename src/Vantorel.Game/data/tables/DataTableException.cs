@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>
 /// A data table that cannot be loaded: missing, or malformed at a given line and cell. The tables ship with

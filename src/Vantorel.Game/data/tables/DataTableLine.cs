@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>One data line of a table: its cells and its 1-based line number in the table text.</summary>
 public readonly record struct DataTableLine(int Line, string[] Cells)

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>
 /// Splits a table text: carriage returns are dropped (CR-LF files read as LF files), line 0 is the header,

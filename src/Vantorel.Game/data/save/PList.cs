@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>
 /// A growable list that reports insertions and deletions made through its own Add, Insert, Remove, RemoveAt,

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>
 /// Base of every data-table row. A row class has one public read-write property per column, named as the

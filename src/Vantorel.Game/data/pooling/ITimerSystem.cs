@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>Scheduling of delayed callbacks and per-frame callbacks.</summary>
 public interface ITimerSystem

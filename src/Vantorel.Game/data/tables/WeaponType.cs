@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>Rifle class of a weapon row; the table cell holds the member's name or its number.</summary>
 public enum WeaponType

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Tables;
 
 /// <summary>One rifle; its Id equals its row position, which is the rifle's number everywhere.</summary>
 public sealed class WeaponData : DataModel

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>One callback scheduled on the <see cref="TimerSystem"/>: it runs with <see cref="userData"/> once <see cref="remainingTime"/> has counted down to zero.</summary>
 public class Timer

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Pooling;
 
 /// <summary>
 /// A small scheduler of delayed callbacks and per-frame callbacks. Calling order: <c>Awake</c> publishes

@@ -1,6 +1,8 @@
 using Vantorel.Engine;
+using Vantorel.Game.Core;
+using Vantorel.Game.Data.Pooling;
 
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Audio;
 
 /// <summary>
 /// Places and starts the visual effects. A pooled effect is parked under the game manager's child

@@ -1,4 +1,4 @@
-namespace Vantorel.Game;
+namespace Vantorel.Game.Data.Save;
 
 /// <summary>What an observable list reports for one inserted or deleted element.</summary>
 public sealed class PListEventArgs<T> : EventArgs
