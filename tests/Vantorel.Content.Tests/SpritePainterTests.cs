@@ -1,6 +1,6 @@
-using Vantorel.Content.Sprites;
+using Vantorel.Content.Painting;
 using Vantorel.Engine;
-using static Vantorel.Content.Sprites.Coverages;
+using static Vantorel.Content.Painting.Coverages;
 
 namespace Vantorel.Content.Tests;
 

@@ -1,3 +1,5 @@
+using Vantorel.Content.Synth;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>

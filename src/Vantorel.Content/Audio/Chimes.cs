@@ -1,3 +1,5 @@
+using Vantorel.Content.Synth;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>Struck and plucked tones for the interface sounds, built from sets of decaying modes.</summary>

@@ -1,3 +1,5 @@
+using Vantorel.Content.Synth;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>Rewards and verdicts: money, stars, the trophy, the victory fanfare and the failure sting.</summary>

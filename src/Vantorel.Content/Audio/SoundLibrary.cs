@@ -1,3 +1,4 @@
+using Vantorel.Content.Synth;
 using Vantorel.Engine;
 
 namespace Vantorel.Content.Audio;
@@ -8,7 +9,7 @@ namespace Vantorel.Content.Audio;
 /// </summary>
 public static class SoundLibrary
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = Dsp.Rate;
 
     /// <summary>The most any clip reaches; keeps a little headroom below full scale.</summary>
     internal const float MaxPeak = 0.95f;

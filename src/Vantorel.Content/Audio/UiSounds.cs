@@ -1,3 +1,5 @@
+using Vantorel.Content.Synth;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>Interface sounds heard over and over: kept short and soft so they never tire the ear.</summary>

@@ -1,3 +1,5 @@
+using Vantorel.Content.Synth;
+
 namespace Vantorel.Content.Audio;
 
 /// <summary>Zombie voices: the roar that opens a battle, the grunt of a hit, the long dying groan.</summary>

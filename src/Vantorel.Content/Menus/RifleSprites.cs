@@ -1,7 +1,7 @@
-using Vantorel.Content.Sprites;
+using Vantorel.Content.Painting;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using static Vantorel.Content.Sprites.Coverages;
+using static Vantorel.Content.Painting.Coverages;
 
 namespace Vantorel.Content.Menus;
 

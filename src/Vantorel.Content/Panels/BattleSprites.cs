@@ -1,4 +1,4 @@
-using Vantorel.Content.Sprites;
+using Vantorel.Content.Painting;
 using Vantorel.Engine;
 using static Vantorel.Content.Menus.Shapes;
 

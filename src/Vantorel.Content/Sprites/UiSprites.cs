@@ -1,3 +1,4 @@
+using Vantorel.Content.Painting;
 using Vantorel.Engine;
 
 namespace Vantorel.Content.Sprites;

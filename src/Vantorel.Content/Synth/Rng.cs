@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Small deterministic generator (xorshift32). Every recipe owns one, seeded with its own constant,

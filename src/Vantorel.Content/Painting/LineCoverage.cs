@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A stroke with round ends between two points.</summary>
 internal readonly struct LineCoverage(Vector2 a, Vector2 b, float width) : ICoverage

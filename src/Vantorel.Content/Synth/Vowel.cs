@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>The first three formant frequencies of a vowel, in Hz; voices glide from one vowel to another.</summary>
 internal readonly record struct Vowel(float F1, float F2, float F3)

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>
 /// The anti-aliased shapes of the sprite painter as structs (see <see cref="ICoverage"/>), in texture

@@ -1,9 +1,10 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>Buffer-level helpers shared by the recipes: timing, mixing, shaping, levels, modal partials.</summary>
 internal static class Dsp
 {
-    public const int Rate = SoundLibrary.SampleRate;
+    /// <summary>Samples per second of every generated sound.</summary>
+    public const int Rate = 44100;
     public const float Dt = 1f / Rate;
 
     public static int Samples(float seconds) => (int)MathF.Round(seconds * Rate);

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A rectangle with rounded corners between two corners (bottom left, top right).</summary>
 internal readonly struct BoxCoverage(float x0, float y0, float x1, float y1, float radius) : ICoverage

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Mono Schroeder/Moorer reverb (eight damped combs in parallel into four all-passes in series): the room

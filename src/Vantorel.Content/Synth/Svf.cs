@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// State-variable filter (trapezoidal form). Stays stable and smooth while its cutoff moves every few
@@ -16,8 +16,8 @@ internal struct Svf
 
     public void Set(float freq, float q)
     {
-        float f = Math.Clamp(freq, 10f, SoundLibrary.SampleRate * 0.45f);
-        float g = MathF.Tan(MathF.PI * f / SoundLibrary.SampleRate);
+        float f = Math.Clamp(freq, 10f, Dsp.Rate * 0.45f);
+        float g = MathF.Tan(MathF.PI * f / Dsp.Rate);
         k = 1f / q;
         a1 = 1f / (1f + g * (g + k));
         a2 = g * a1;

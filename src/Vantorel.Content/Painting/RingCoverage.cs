@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A ring of the given thickness, whole or between two angles in degrees counter-clockwise from +X.</summary>
 internal readonly struct RingCoverage(float cx, float cy, float radius, float thickness, float fromDeg, float toDeg, bool whole) : ICoverage

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A box in texture pixels (y up) that holds every pixel a shape covers at all.</summary>
 internal readonly record struct CoverageBounds(float MinX, float MinY, float MaxX, float MaxY)

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Second-order filter (the usual cookbook designs) in transposed direct form II.
@@ -84,8 +84,8 @@ internal struct Biquad
 
     private static float Omega(float freq)
     {
-        float f = Math.Clamp(freq, 10f, SoundLibrary.SampleRate * 0.45f);
-        return 2f * MathF.PI * f / SoundLibrary.SampleRate;
+        float f = Math.Clamp(freq, 10f, Dsp.Rate * 0.45f);
+        return 2f * MathF.PI * f / Dsp.Rate;
     }
 
     private void Set(float nb0, float nb1, float nb2, float na0, float na1, float na2)

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>
 /// Paints small anti-aliased shapes into textures: the flags, icons and panel frames of the UI are drawn

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>Amplitude shapes, evaluated at a time in seconds from the start of a sound.</summary>
 internal static class Envelope
@@ -45,7 +45,7 @@ internal static class Envelope
     }
 
     /// <summary>Per-sample multiplier that decays by 1/e in <paramref name="tau"/> seconds.</summary>
-    public static float DecayFactor(float tau) => MathF.Exp(-1f / (tau * SoundLibrary.SampleRate));
+    public static float DecayFactor(float tau) => MathF.Exp(-1f / (tau * Dsp.Rate));
 
     private static float Held(float t, float attack, float decay, float sustain)
     {

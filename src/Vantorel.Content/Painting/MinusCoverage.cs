@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>Everything that one shape covers and a hole does not.</summary>
 internal readonly struct MinusCoverage<TShape, THole>(TShape shape, THole hole) : ICoverage

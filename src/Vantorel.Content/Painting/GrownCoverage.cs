@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A shape thickened by a few pixels: the most it covers at the nine offsets of ±by (outlines one step wider).</summary>
 internal readonly struct GrownCoverage<TShape>(TShape shape, int by) : ICoverage where TShape : struct, ICoverage

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>
 /// A shape for <see cref="SpritePainter"/>: how much of the pixel centred at (x, y) it covers, 0..1, in

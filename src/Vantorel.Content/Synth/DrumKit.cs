@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Synthesized drums, with the sequencer's instrument shape (the frequency is used by the toms only).

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Lays notes into loop-length tracks. Instruments write with wrap-around, so a note that rings past

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A disc.</summary>
 internal readonly struct DiscCoverage(float cx, float cy, float radius) : ICoverage

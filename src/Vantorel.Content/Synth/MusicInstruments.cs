@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Pitched voices of the music. Each has the sequencer's instrument shape

@@ -1,4 +1,4 @@
-namespace Vantorel.Content.Audio;
+namespace Vantorel.Content.Synth;
 
 /// <summary>
 /// Oscillator shapes. Phases are in cycles (0..1). Saw and square are band-limited with polyBLEP

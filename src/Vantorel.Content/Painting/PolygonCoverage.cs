@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Content.Sprites;
+namespace Vantorel.Content.Painting;
 
 /// <summary>A closed polygon (either winding), filled by the even-odd rule, its edges faded over one pixel.</summary>
 internal readonly struct PolygonCoverage : ICoverage
