@@ -54,17 +54,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  command -v Xvfb >/dev/null 2>&1 || { echo "cold-start.sh: no display and no Xvfb" >&2; exit 1; }
-  for n in $(seq 140 180); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-    xvfb_pid=$!
-    export DISPLAY=":$n"
-    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-    break
-  done
-fi
+. bench/xvfb.sh
+start_private_xvfb cold-start.sh
 
 # Runs one program, prints "<its own first-frame-ms> <ms timed from outside>".
 measure() {

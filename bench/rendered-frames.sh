@@ -38,18 +38,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-if [ -z "${DISPLAY:-}" ]; then
-  command -v Xvfb >/dev/null || { echo "rendered-frames.sh: no display and no Xvfb" >&2; exit 1; }
-  for n in $(seq 140 180); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-    xvfb_pid=$!
-    export DISPLAY=":$n"
-    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-    break
-  done
-  [ -n "$xvfb_pid" ] || { echo "rendered-frames.sh: no free display number for Xvfb" >&2; exit 1; }
-fi
+. bench/xvfb.sh
+start_private_xvfb rendered-frames.sh
 
 empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
 if [ ! -x "$empty" ] || [ -n "$(find bench/EmptyWindow src/Vantorel.Engine/Hosting/FrameStatsWriter.cs \( -name bin -o -name obj \) -prune -o -newer "$empty" -print -quit)" ]; then
