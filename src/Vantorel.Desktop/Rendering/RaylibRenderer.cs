@@ -11,6 +11,7 @@ using RlPixelFormat = Raylib_cs.PixelFormat;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlTextureFilter = Raylib_cs.TextureFilter;
+using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

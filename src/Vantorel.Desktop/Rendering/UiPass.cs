@@ -4,6 +4,7 @@ using Vantorel.Engine.UI;
 using RlColor = Raylib_cs.Color;
 using RlDrawMode = Raylib_cs.DrawMode;
 using Rlgl = Raylib_cs.Rlgl;
+using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Text;
 

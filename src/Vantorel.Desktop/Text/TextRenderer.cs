@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Text;
 

@@ -24,6 +24,9 @@ public class HeadlessHost : GameHost
 
     public HeadlessHost(HostOptions options, ScriptCommandRegistry? commands = null) : base(options, commands) { }
 
+    /// <summary>Text is measured with the fonts the window draws with, where the machine has them, so layouts agree.</summary>
+    protected override void OnStarting() => World.UI.TextMeasurer = Fonts.FontTextMeasurer.Best;
+
     protected override IRenderer CreateRenderer() => NullRenderer.Instance;
 
     protected override IAudioOutput CreateAudioOutput() => NullAudioOutput.Instance;

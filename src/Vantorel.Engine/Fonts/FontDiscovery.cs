@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Finds the default font chain on the system. No single Debian font draws all eight UI

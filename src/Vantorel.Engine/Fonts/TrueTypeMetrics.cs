@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// The horizontal metrics of a font (<c>head</c>, <c>hhea</c>, <c>hmtx</c>), in font units.

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Visual reordering of one line, enough for UI strings (a subset of the Unicode bidi algorithm

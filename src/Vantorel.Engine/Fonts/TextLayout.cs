@@ -1,6 +1,5 @@
-using System.Numerics;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Lays text out for a box: each paragraph (split at '\n') is shaped (Arabic joining), wrapped
@@ -15,7 +14,7 @@ public static class TextLayout
     private const int Replacement = 0xFFFD;
 
     /// <summary>Preferred width and height of the text; <paramref name="maxWidth"/> matters only when wrapping.</summary>
-    public static Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
+    public static System.Numerics.Vector2 Measure(string text, float fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
         Layout(text, fontSize, maxWidth, wrap, metrics).PreferredSize;
 
     /// <summary>

@@ -1,6 +1,5 @@
-using System.Numerics;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// A text shaped, wrapped, reordered and measured for one font size and width. Glyphs are grouped
@@ -40,7 +39,7 @@ public sealed class LaidOutText
     public float Height { get; }
 
     /// <summary>The size a layout group should give this text.</summary>
-    public Vector2 PreferredSize => new(Width, Height);
+    public System.Numerics.Vector2 PreferredSize => new(Width, Height);
 
     /// <summary>Left end of a line placed in a box.</summary>
     public float LineLeft(int line, float boxX, float boxWidth, HorizontalAlign align) => align switch

@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>What a laid-out text depends on; alignment is not part of it since it only shifts lines.</summary>
 public readonly record struct TextLayoutKey(string Text, float FontSize, float MaxWidth, bool Wrap, bool Bold)

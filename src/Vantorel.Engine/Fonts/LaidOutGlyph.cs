@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// One glyph placed on a line: <see cref="X"/> is the pen position from the line's left end,

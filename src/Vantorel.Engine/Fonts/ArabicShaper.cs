@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Turns Arabic letters (logical order) into their contextual presentation forms, so a font's

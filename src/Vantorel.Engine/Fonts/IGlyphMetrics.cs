@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// What layout needs to know about the fonts: which face draws a code point and how far the pen

@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Least-recently-used cache of laid-out texts. The UI draws the same strings every frame, so a

@@ -1,14 +1,14 @@
 using System.Buffers.Binary;
 using Microsoft.Win32.SafeHandles;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Reads single tables out of an sfnt font file (.ttf, .otf, or face 0 of a .ttc collection).
 /// Only the table directory and the tables asked for are read, so probing a 4 MB CJK font
 /// for its character map costs a few kilobytes of I/O.
 /// </summary>
-internal static class SfntReader
+public static class SfntReader
 {
     private const uint TtcTag = 0x74746366; // 'ttcf'
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// Which Unicode code points a font has, read from its <c>cmap</c> table (formats 4 and 12).

@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>One font file of a chain: what it covers and how wide its glyphs are.</summary>
 public sealed class FontFace

@@ -1,4 +1,4 @@
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>
 /// An ordered list of font files that together draw the UI languages. The first font in the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantorel.Desktop.Text;
+namespace Vantorel.Engine.Fonts;
 
 /// <summary>UTF-16 to code points and back, and the character classes line breaking needs.</summary>
 public static class TextCodepoints
