@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Pooling;
 using Vantorel.Game.Levels;
 using Vantorel.Game.Menus;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Levels;
 using Vantorel.Game.Shooting;
 using Vantorel.Testing;

@@ -1,7 +1,6 @@
 using Vantorel.Desktop.Text;
 using Vantorel.Engine;
 using Vantorel.Engine.Fonts;
-using Vantorel.Engine.UI;
 
 namespace Vantorel.Desktop.Tests;
 

@@ -5,6 +5,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Levels;
 using Vantorel.Game.Menus;
 using Vantorel.Game.Platform;

@@ -2,6 +2,7 @@ using Vantorel.Content;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Levels;
 using Vantorel.Game.Menus;
 using Vantorel.Game.Shooting;

@@ -1,6 +1,7 @@
 using Vantorel.Content;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Menus;
 using Vantorel.Game.Platform;
 

@@ -3,7 +3,7 @@ using Vantorel.Content.Levels;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Menus;
 

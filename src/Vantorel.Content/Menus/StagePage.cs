@@ -3,7 +3,7 @@ using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Menus;

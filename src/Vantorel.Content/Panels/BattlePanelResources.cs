@@ -1,4 +1,4 @@
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 
 namespace Vantorel.Content.Panels;

@@ -5,7 +5,7 @@ using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Content.Panels;
 

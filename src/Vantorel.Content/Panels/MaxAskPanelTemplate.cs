@@ -3,7 +3,7 @@ using Vantorel.Content.Menus;
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Services;
 
 namespace Vantorel.Content.Panels;

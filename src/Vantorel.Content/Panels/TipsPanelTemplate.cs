@@ -1,7 +1,7 @@
 using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Panels;

@@ -6,6 +6,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;

@@ -11,7 +11,6 @@ using RlPixelFormat = Raylib_cs.PixelFormat;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlTextureFilter = Raylib_cs.TextureFilter;
-using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using Vantorel.Desktop.Text;
+using Vantorel.Engine.Fonts;
 using Vantorel.Engine.UI;
 using EVector2 = Vantorel.Engine.Vector2;
-using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -7,7 +7,6 @@ using RlRectangle = Raylib_cs.Rectangle;
 using RlTexture = Raylib_cs.Texture2D;
 using RlTextureFilter = Raylib_cs.TextureFilter;
 using RlTextureWrap = Raylib_cs.TextureWrap;
-using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

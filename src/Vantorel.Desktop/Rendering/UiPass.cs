@@ -1,10 +1,10 @@
 using Vantorel.Desktop.Text;
 using Vantorel.Engine;
+using Vantorel.Engine.Fonts;
 using Vantorel.Engine.UI;
 using RlColor = Raylib_cs.Color;
 using RlDrawMode = Raylib_cs.DrawMode;
 using Rlgl = Raylib_cs.Rlgl;
-using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Vantorel.Engine.Fonts;
 
 namespace Vantorel.Desktop.Text;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Services;

@@ -3,6 +3,7 @@ using System.ComponentModel;
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Core;
 

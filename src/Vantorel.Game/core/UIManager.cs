@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 
 namespace Vantorel.Game.Core;

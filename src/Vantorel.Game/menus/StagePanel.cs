@@ -4,6 +4,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;

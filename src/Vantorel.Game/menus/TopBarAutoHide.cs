@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Menus;
 

@@ -7,6 +7,7 @@ using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;
 using Vantorel.Game.Data.Save;

@@ -1,7 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Platform;
 

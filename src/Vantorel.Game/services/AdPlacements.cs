@@ -1,4 +1,4 @@
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Services;
 

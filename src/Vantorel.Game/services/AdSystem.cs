@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 
 namespace Vantorel.Game.Services;

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;

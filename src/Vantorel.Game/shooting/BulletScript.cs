@@ -3,6 +3,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;
 using Random = Vantorel.Engine.Random;

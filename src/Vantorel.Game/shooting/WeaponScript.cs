@@ -2,6 +2,7 @@ using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Pooling;
 using Vantorel.Game.Data.Tables;
 using Random = Vantorel.Engine.Random;

@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Platform;

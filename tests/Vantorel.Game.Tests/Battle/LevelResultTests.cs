@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Menus;

@@ -1,4 +1,4 @@
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Tests.Core;
 
@@ -19,10 +19,10 @@ public sealed class EventCenterTests : WorldTest
     }
 
     [Theory]
-    [InlineData("add other kind", "尝试为事件AddScore添加不同类型的委托，当前事件所对应的委托是Vantorel.Game.Core.CallBack，要添加的委托类型为Vantorel.Game.Core.CallBack`1[System.Int32]")]
+    [InlineData("add other kind", "尝试为事件AddScore添加不同类型的委托，当前事件所对应的委托是Vantorel.Game.Core.Foundation.CallBack，要添加的委托类型为Vantorel.Game.Core.Foundation.CallBack`1[System.Int32]")]
     [InlineData("remove unknown event", "移除监听错误：没有事件码AdRespawn")]
     [InlineData("remove from empty entry", "移除监听错误：事件ShowTips没有对应的委托")]
-    [InlineData("remove other kind", "移除监听错误：尝试为事件AddScore移除不同类型的委托，当前委托类型为Vantorel.Game.Core.CallBack，要移除的委托类型为Vantorel.Game.Core.CallBack`1[System.Int32]")]
+    [InlineData("remove other kind", "移除监听错误：尝试为事件AddScore移除不同类型的委托，当前委托类型为Vantorel.Game.Core.Foundation.CallBack，要移除的委托类型为Vantorel.Game.Core.Foundation.CallBack`1[System.Int32]")]
     [InlineData("broadcast without the int", "广播事件错误：事件AdFreeMoney对应委托具有不同的类型")]
     [InlineData("broadcast an empty entry", "广播事件错误：事件ShowTips对应委托具有不同的类型")]
     public void A_failing_bus_operation_reports_its_message_and_leaves_the_table_as_it_was(string scenario, string message)

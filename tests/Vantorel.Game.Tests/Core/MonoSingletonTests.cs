@@ -1,5 +1,5 @@
 using Vantorel.Engine;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Object = Vantorel.Engine.Object;
 
 namespace Vantorel.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Tests.Golden;
 

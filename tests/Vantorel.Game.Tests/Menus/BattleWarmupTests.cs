@@ -1,6 +1,7 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Platform;

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using Vantorel.Content;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;

@@ -3,6 +3,7 @@ using Vantorel.Engine.EventSystems;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Menus;
 

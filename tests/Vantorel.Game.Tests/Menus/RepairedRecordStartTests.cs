@@ -1,4 +1,5 @@
 using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;

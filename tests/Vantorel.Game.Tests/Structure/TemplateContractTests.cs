@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Vantorel.Content;
 using Vantorel.Engine;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Tables;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Data.Pooling;
 

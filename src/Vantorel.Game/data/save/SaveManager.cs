@@ -1,5 +1,5 @@
 using Vantorel.Engine;
-using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Data.Save;

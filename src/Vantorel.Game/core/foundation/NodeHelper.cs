@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>Search of a scene object's descendants by name.</summary>
 public static class NodeHelper

@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>Plain-object counterpart of <see cref="MonoSingleton{T}"/>: one instance created on first use, forgotten when a new world starts.</summary>
 public class Singleton<T> where T : class, new()

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 // The bus's callback family lives in one file: the six arities are one concept, and splitting them
 // would scatter a single list of signatures over six near-empty files.

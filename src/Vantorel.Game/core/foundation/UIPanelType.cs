@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>
 /// Panel identifiers; the name of each value is also the name of its template under "Prefabs/UI/".

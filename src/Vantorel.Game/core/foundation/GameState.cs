@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>Whether a battle is running and how it ended.</summary>
 public enum GameState

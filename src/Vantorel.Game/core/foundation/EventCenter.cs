@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>
 /// The global event bus: one callback value per event key, with strict kind checking, so that a

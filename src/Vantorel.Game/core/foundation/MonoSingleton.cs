@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>
 /// The single-instance accessor of every manager. <see cref="Instance"/> finds the first active

@@ -1,7 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.EventSystems;
 
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>
 /// The click listener on every button: turns the pointer events of a UI element into callbacks that

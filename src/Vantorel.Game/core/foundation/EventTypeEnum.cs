@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Core;
+namespace Vantorel.Game.Core.Foundation;
 
 /// <summary>
 /// Keys of the global event bus. The reward events carry the number of the rewarded advertisement
