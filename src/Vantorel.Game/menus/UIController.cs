@@ -11,6 +11,7 @@ using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;
 using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Services;
 
 namespace Vantorel.Game.Menus;
@@ -108,6 +109,7 @@ public class UIController : MonoSingleton<UIController>
     {
         SaveData.Instance.PropertyChanged += display = Display;
         EventCenter.AddListener(EventTypeEnum.ShowTips, showTips = ShowTips);
+        SaveManager.SaveFailed += ShowSaveFailed;
         InitDisplay();
         AudioManager.Instance.ChangeBgm(AudioType.BGM_Background);
         AudioManager.Instance.PlaySound(AudioType.BGM_Zombie, 1, true);
@@ -124,6 +126,7 @@ public class UIController : MonoSingleton<UIController>
     {
         base.OnDestroy();
         if (showTips != null) EventCenter.RemoveListener(EventTypeEnum.ShowTips, showTips);
+        SaveManager.SaveFailed -= ShowSaveFailed;
         if (display != null) SaveData.Instance.PropertyChanged -= display;
     }
 
@@ -209,6 +212,13 @@ public class UIController : MonoSingleton<UIController>
     }
 
     /// <summary>Shows <paramref name="str"/> in the tip banner that slides up from the bottom.</summary>
+    // The record could not be saved: the player hears it once, in his language.
+    private void ShowSaveFailed()
+    {
+        string? text = DataManager.Instance.GetLocalText(SaveManager.SaveFailedTextKey);
+        ShowTips(string.IsNullOrEmpty(text) ? "The game could not be saved. Please free some disk space." : text);
+    }
+
     public void ShowTips(string str)
     {
         TipsPanel.tipsStr = str;

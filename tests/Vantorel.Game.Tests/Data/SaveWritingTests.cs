@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Tests.Data;
 
@@ -83,7 +84,7 @@ public sealed class SaveWritingTests : DataDirTest
     {
         new GameObject("SaveManager").AddComponent<SaveManager>();
         var tips = new List<string>();
-        EventCenter.AddListener<string>(EventTypeEnum.ShowTips, tips.Add);
+        SaveManager.SaveFailed += () => tips.Add(DataManager.Instance.GetLocalText(SaveManager.SaveFailedTextKey) ?? "");
         SaveData.Instance.Money = 100;
         Run(1.5f);
         SaveManager.Flush();

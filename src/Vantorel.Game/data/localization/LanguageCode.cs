@@ -1,9 +1,7 @@
-using Vantorel.Game.Data.Save;
-
 namespace Vantorel.Game.Data.Localization;
 
 /// <summary>
-/// The platform's system-language numbers that the game stores in <see cref="SaveData.language"/>; only
+/// The platform's system-language numbers that the game stores in <c>SaveData.language</c>; only
 /// the eight offered languages and the two Chinese variants the text lookup distinguishes are named.
 /// </summary>
 public static class LanguageCode

@@ -1,6 +1,5 @@
 using Vantorel.Engine;
 using Vantorel.Game.Core.Foundation;
-using Vantorel.Game.Data.Tables;
 
 namespace Vantorel.Game.Data.Save;
 
@@ -10,7 +9,7 @@ namespace Vantorel.Game.Data.Save;
 /// hands a changed record to the save thread, at most once a second with one more write at the end of a
 /// burst (<see cref="SaveCoalescer"/>), so that a kill a second after the coins land keeps them and no frame
 /// waits for the disk. The record is also written when the application quits (waiting for the disk then) and
-/// at every focus change. A save that cannot be written is logged, told to the player once, and tried again.
+/// at every focus change. A save that cannot be written is logged, told to the player once (<see cref="SaveFailed"/>), and tried again.
 /// </summary>
 public class SaveManager : MonoBehaviour
 {
@@ -25,6 +24,12 @@ public class SaveManager : MonoBehaviour
 
     private static SaveManager? active;
 
+    /// <summary>
+    /// Raised once a run, on the main thread, when the record could not be written: the home screen tells the
+    /// player (the text is <see cref="SaveFailedTextKey"/>). A new world starts without subscribers.
+    /// </summary>
+    public static event Action? SaveFailed;
+
     private readonly SaveCoalescer coalescer = new();
     private double nextCheck;
     private int failuresSeen;
@@ -34,7 +39,11 @@ public class SaveManager : MonoBehaviour
 
     static SaveManager()
     {
-        World.RegisterReset(static () => active = null);
+        World.RegisterReset(static () =>
+        {
+            active = null;
+            SaveFailed = null;
+        });
     }
 
     /// <summary>Runs when the manager is created: keeps it across scene loads and makes sure the save file exists.</summary>
@@ -144,7 +153,6 @@ public class SaveManager : MonoBehaviour
     {
         if (playerTold) return;
         playerTold = true;
-        string? text = DataManager.Instance.GetLocalText(SaveFailedTextKey);
-        EventCenter.Broadcast(EventTypeEnum.ShowTips, string.IsNullOrEmpty(text) ? "The game could not be saved. Please free some disk space." : text);
+        SaveFailed?.Invoke();
     }
 }
