@@ -19,88 +19,44 @@ internal static class EffectLayer
         return Burst(go.AddComponent<ParticleSystem>());
     }
 
-    /// <summary>A soft cloud that thins out as it grows: dust, smoke, mist.</summary>
-    public static void Puff(ParticleSystem ps, int count, Color color, Color alt, float sizeMin, float sizeMax, float lifeMin, float lifeMax)
-    {
-        ps.look = ParticleLook.Soft;
-        ps.burstCount = count;
-        ps.startColor = color;
-        ps.startColorAlt = alt;
-        ps.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.startSizeMin = sizeMin;
-        ps.startSizeMax = sizeMax;
-        ps.endSizeScale = 2.6f;
-        ps.startSpeedMin = 0.4f;
-        ps.startSpeedMax = 1.6f;
-        ps.drag = 3f;
-        ps.gravityModifier = -0.03f; // warm dust drifts up a little as it spreads
-        ps.startLifetimeMin = lifeMin;
-        ps.startLifetimeMax = lifeMax;
-        ps.angularSpeed = 40f;
-        ps.maxParticles = count;
-    }
+    private static readonly Color Fade = new(1f, 1f, 1f, 0f);
+
+    /// <summary>A soft cloud that thins out as it grows: dust, smoke, mist. Warm dust drifts up a little as it spreads.</summary>
+    public static void Puff(ParticleSystem ps, int count, Color color, Color alt, float sizeMin, float sizeMax, float lifeMin, float lifeMax) =>
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Soft, Count = count, Color = color, Alt = alt, End = Fade,
+            SizeMin = sizeMin, SizeMax = sizeMax, EndSizeScale = 2.6f, SpeedMin = 0.4f, SpeedMax = 1.6f,
+            Drag = 3f, Gravity = -0.03f, LifeMin = lifeMin, LifeMax = lifeMax, Spin = 40f,
+        }.ApplyTo(ps);
 
     /// <summary>Solid bits flung out and falling back, spinning: chips, splinters, shards.</summary>
-    public static void Debris(ParticleSystem ps, int count, Color color, Color alt, float sizeMin, float sizeMax, float speedMin, float speedMax)
-    {
-        ps.look = ParticleLook.Chip;
-        ps.burstCount = count;
-        ps.startColor = color;
-        ps.startColorAlt = alt;
-        ps.endColor = new Color(1f, 1f, 1f, 0.15f);
-        ps.startSizeMin = sizeMin;
-        ps.startSizeMax = sizeMax;
-        ps.endSizeScale = 0.8f;
-        ps.startSpeedMin = speedMin;
-        ps.startSpeedMax = speedMax;
-        ps.gravityModifier = 1.3f;
-        ps.drag = 0.6f;
-        ps.startLifetimeMin = 0.45f;
-        ps.startLifetimeMax = 0.9f;
-        ps.angularSpeed = 900f;
-        ps.maxParticles = count;
-    }
+    public static void Debris(ParticleSystem ps, int count, Color color, Color alt, float sizeMin, float sizeMax, float speedMin, float speedMax) =>
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Chip, Count = count, Color = color, Alt = alt, End = new Color(1f, 1f, 1f, 0.15f),
+            SizeMin = sizeMin, SizeMax = sizeMax, EndSizeScale = 0.8f, SpeedMin = speedMin, SpeedMax = speedMax,
+            Gravity = 1.3f, Drag = 0.6f, LifeMin = 0.45f, LifeMax = 0.9f, Spin = 900f,
+        }.ApplyTo(ps);
 
     /// <summary>Hot glowing streaks that cool from yellow to red as they fly and drop.</summary>
-    public static void Sparks(ParticleSystem ps, int count, float speedMin, float speedMax)
-    {
-        ps.look = ParticleLook.Spark;
-        ps.additive = true;
-        ps.burstCount = count;
-        ps.startColor = new Color(1f, 0.9f, 0.55f);
-        ps.startColorAlt = new Color(1f, 0.62f, 0.2f);
-        ps.endColor = new Color(1f, 0.45f, 0.2f, 0f);
-        ps.startSizeMin = 0.04f;
-        ps.startSizeMax = 0.075f;
-        ps.endSizeScale = 0.6f;
-        ps.startSpeedMin = speedMin;
-        ps.startSpeedMax = speedMax;
-        ps.gravityModifier = 0.9f;
-        ps.drag = 1.5f;
-        ps.startLifetimeMin = 0.18f;
-        ps.startLifetimeMax = 0.5f;
-        ps.maxParticles = count;
-    }
+    public static void Sparks(ParticleSystem ps, int count, float speedMin, float speedMax) =>
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Spark, Additive = true, Count = count,
+            Color = new Color(1f, 0.9f, 0.55f), Alt = new Color(1f, 0.62f, 0.2f), End = new Color(1f, 0.45f, 0.2f, 0f),
+            SizeMin = 0.04f, SizeMax = 0.075f, EndSizeScale = 0.6f, SpeedMin = speedMin, SpeedMax = speedMax,
+            Gravity = 0.9f, Drag = 1.5f, LifeMin = 0.18f, LifeMax = 0.5f,
+        }.ApplyTo(ps);
 
     /// <summary>A single glow for the first frames of a hit, gone before the debris lands.</summary>
-    public static void Flash(ParticleSystem ps, Color color, float size, float life)
-    {
-        ps.look = ParticleLook.Soft;
-        ps.additive = true;
-        ps.burstCount = 1;
-        ps.startColor = color;
-        ps.startColorAlt = color;
-        ps.endColor = new Color(1f, 1f, 1f, 0f);
-        ps.startSizeMin = size * 0.9f;
-        ps.startSizeMax = size;
-        ps.endSizeScale = 1.5f;
-        ps.startSpeedMin = 0f;
-        ps.startSpeedMax = 0f;
-        ps.shapeRadius = 0f;
-        ps.startLifetimeMin = life * 0.8f;
-        ps.startLifetimeMax = life;
-        ps.maxParticles = 1;
-    }
+    public static void Flash(ParticleSystem ps, Color color, float size, float life) =>
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Soft, Additive = true, Count = 1, Color = color, Alt = color, End = Fade,
+            SizeMin = size * 0.9f, SizeMax = size, EndSizeScale = 1.5f, SpeedMin = 0f, SpeedMax = 0f,
+            ShapeRadius = 0f, LifeMin = life * 0.8f, LifeMax = life,
+        }.ApplyTo(ps);
 
     private static ParticleSystem Burst(ParticleSystem ps)
     {

@@ -58,22 +58,13 @@ internal static class ImpactEffects
     public static GameObject Water()
     {
         var root = new GameObject("水");
-        ParticleSystem drops = EffectLayer.Root(root);
-        drops.look = ParticleLook.Soft;
-        drops.burstCount = 26;
-        drops.maxParticles = 26;
-        drops.startColor = new Color(0.78f, 0.9f, 1f, 0.9f);
-        drops.startColorAlt = new Color(0.52f, 0.72f, 0.95f, 0.8f);
-        drops.endColor = new Color(1f, 1f, 1f, 0.25f);
-        drops.startSizeMin = 0.05f;
-        drops.startSizeMax = 0.11f;
-        drops.endSizeScale = 0.6f;
-        drops.startSpeedMin = 2.5f;
-        drops.startSpeedMax = 6f;
-        drops.gravityModifier = 1.6f;
-        drops.drag = 0.4f;
-        drops.startLifetimeMin = 0.5f;
-        drops.startLifetimeMax = 0.9f;
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Soft, Count = 26,
+            Color = new Color(0.78f, 0.9f, 1f, 0.9f), Alt = new Color(0.52f, 0.72f, 0.95f, 0.8f), End = new Color(1f, 1f, 1f, 0.25f),
+            SizeMin = 0.05f, SizeMax = 0.11f, EndSizeScale = 0.6f, SpeedMin = 2.5f, SpeedMax = 6f,
+            Gravity = 1.6f, Drag = 0.4f, LifeMin = 0.5f, LifeMax = 0.9f,
+        }.ApplyTo(EffectLayer.Root(root));
         EffectLayer.Puff(EffectLayer.Child(root, "Mist"), 8, new Color(0.86f, 0.93f, 1f, 0.45f), new Color(0.74f, 0.84f, 0.95f, 0.35f), 0.22f, 0.38f, 0.5f, 0.9f);
         ParticleSystem glints = EffectLayer.Child(root, "Glints");
         EffectLayer.Debris(glints, 8, new Color(0.92f, 0.97f, 1f, 0.95f), new Color(0.7f, 0.88f, 0.8f, 0.9f), 0.025f, 0.05f, 2f, 5f);
@@ -86,22 +77,13 @@ internal static class ImpactEffects
     public static GameObject YellowGoo()
     {
         var root = new GameObject("爆浆黄");
-        ParticleSystem blobs = EffectLayer.Root(root);
-        blobs.look = ParticleLook.Soft;
-        blobs.burstCount = 22;
-        blobs.maxParticles = 22;
-        blobs.startColor = new Color(1f, 0.86f, 0.16f, 1f);
-        blobs.startColorAlt = new Color(0.92f, 0.68f, 0.06f, 1f);
-        blobs.endColor = new Color(0.9f, 0.85f, 0.7f, 0.4f);
-        blobs.startSizeMin = 0.08f;
-        blobs.startSizeMax = 0.18f;
-        blobs.endSizeScale = 0.55f;
-        blobs.startSpeedMin = 2.5f;
-        blobs.startSpeedMax = 5.5f;
-        blobs.gravityModifier = 1.5f;
-        blobs.drag = 0.5f;
-        blobs.startLifetimeMin = 0.5f;
-        blobs.startLifetimeMax = 0.9f;
+        new ParticleRecipe
+        {
+            Look = ParticleLook.Soft, Count = 22,
+            Color = new Color(1f, 0.86f, 0.16f, 1f), Alt = new Color(0.92f, 0.68f, 0.06f, 1f), End = new Color(0.9f, 0.85f, 0.7f, 0.4f),
+            SizeMin = 0.08f, SizeMax = 0.18f, EndSizeScale = 0.55f, SpeedMin = 2.5f, SpeedMax = 5.5f,
+            Gravity = 1.5f, Drag = 0.5f, LifeMin = 0.5f, LifeMax = 0.9f,
+        }.ApplyTo(EffectLayer.Root(root));
         ParticleSystem splat = EffectLayer.Child(root, "Splat");
         EffectLayer.Puff(splat, 3, new Color(1f, 0.9f, 0.35f, 0.75f), new Color(0.95f, 0.78f, 0.2f, 0.65f), 0.32f, 0.48f, 0.25f, 0.4f);
         splat.endSizeScale = 1.8f;
