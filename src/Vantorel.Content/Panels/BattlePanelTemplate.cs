@@ -21,13 +21,10 @@ internal static class BattlePanelTemplate
 
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.BattlePanel), Color.clear, Vector2.zero);
+        (BattlePanel panel, RectTransform root, RectTransform window) = PanelKit.Layout<BattlePanel>(nameof(UIPanelType.BattlePanel), Color.clear, Vector2.zero);
         window.anchorMin = Vector2.zero;
         window.anchorMax = Vector2.one;
         window.sizeDelta = Vector2.zero;
-        BattlePanel panel = root.gameObject.AddComponent<BattlePanel>();
-        panel.background = bg;
-        panel.window = window;
 
         RectTransform shade = UiFactory.Rect("TopShade", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, Size = new(0, 420), Pivot = Anchors.TopCenter });
         UiFactory.Image(shade, new Color(1, 1, 1, 0.7f), UiSprites.Vignette);

@@ -15,10 +15,7 @@ internal static class FailPanelTemplate
 {
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.FailPanel), PanelKit.Dim, new Vector2(920, 1100));
-        FailPanel panel = root.gameObject.AddComponent<FailPanel>();
-        panel.background = bg;
-        panel.window = window;
+        (FailPanel panel, RectTransform root, RectTransform window) = PanelKit.Layout<FailPanel>(nameof(UIPanelType.FailPanel), PanelKit.Dim, new Vector2(920, 1100));
         PanelKit.Frame(window, PanelKit.Red);
         PanelKit.Title(window, TextKeys.Failed, PanelKit.Red);
 

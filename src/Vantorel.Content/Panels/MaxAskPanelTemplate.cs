@@ -13,10 +13,7 @@ internal static class MaxAskPanelTemplate
 {
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.MaxAskPanel), new Color(0f, 0f, 0f, 0.78f), new Vector2(900, 1020));
-        MaxAskPanel panel = root.gameObject.AddComponent<MaxAskPanel>();
-        panel.background = bg;
-        panel.window = window;
+        (MaxAskPanel panel, RectTransform root, RectTransform window) = PanelKit.Layout<MaxAskPanel>(nameof(UIPanelType.MaxAskPanel), new Color(0f, 0f, 0f, 0.78f), new Vector2(900, 1020));
         PanelKit.Frame(window, MenuKit.Gold);
         PanelKit.Title(window, TextKeys.Privacy, PanelKit.Orange);
 

@@ -4,6 +4,7 @@ using Vantorel.Content.UI;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
 
 namespace Vantorel.Content.Panels;
 
@@ -30,6 +31,16 @@ internal static class PanelKit
         if (background.a > 0f) UiFactory.Image(bg, background, raycast: true);
         RectTransform window = UiFactory.Rect("window", bg, new Place { Size = windowSize });
         return (root, bg, window);
+    }
+
+    /// <summary>The three layers with the panel component on the root, handed its background and window.</summary>
+    public static (T panel, RectTransform root, RectTransform window) Layout<T>(string name, Color background, Vector2 windowSize) where T : UIBase
+    {
+        (RectTransform root, RectTransform bg, RectTransform window) = Layout(name, background, windowSize);
+        T panel = root.gameObject.AddComponent<T>();
+        panel.background = bg;
+        panel.window = window;
+        return (panel, root, window);
     }
 
     /// <summary>A dark translucent rounded window with a rim of <paramref name="rim"/>.</summary>

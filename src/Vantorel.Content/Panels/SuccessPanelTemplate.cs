@@ -17,10 +17,7 @@ internal static class SuccessPanelTemplate
 {
     public static GameObject Build()
     {
-        (RectTransform root, RectTransform bg, RectTransform window) = PanelKit.Layout(nameof(UIPanelType.SuccessPanel), PanelKit.Dim, new Vector2(920, 1160));
-        SuccessPanel panel = root.gameObject.AddComponent<SuccessPanel>();
-        panel.background = bg;
-        panel.window = window;
+        (SuccessPanel panel, RectTransform root, RectTransform window) = PanelKit.Layout<SuccessPanel>(nameof(UIPanelType.SuccessPanel), PanelKit.Dim, new Vector2(920, 1160));
         PanelKit.Frame(window, MenuKit.Gold);
         PanelKit.Title(window, TextKeys.LevelComplete, PanelKit.Orange);
 
