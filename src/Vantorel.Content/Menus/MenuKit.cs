@@ -21,9 +21,7 @@ internal static class MenuKit
     {
         Text text = UiFactory.Text(rt, "", size, color, alignment, bold);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = Math.Min(size, 16);
-        text.resizeTextMaxSize = size;
+        UiFactory.BestFit(text, Math.Min(size, 16), size);
         if (outline) UiFactory.Outline(text);
         rt.gameObject.AddComponent<mTextAdd>().m_key = key;
         return text;

@@ -95,9 +95,7 @@ internal static class AdPanelTemplate
 
         RectTransform title = UiFactory.Rect("text_Title", card, new Place { Anchor = Anchors.TopCenter, At = new(120, -120), Size = new(580, 96) });
         panel.text_Title = UiFactory.Text(title, "", 62, Ink, TextAnchor.MiddleLeft, bold: true);
-        panel.text_Title.resizeTextForBestFit = true;
-        panel.text_Title.resizeTextMinSize = 36;
-        panel.text_Title.resizeTextMaxSize = 62;
+        UiFactory.BestFit(panel.text_Title, 36, 62);
 
         for (int i = 0; i < 5; i++)
         {

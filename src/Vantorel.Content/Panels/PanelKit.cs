@@ -62,10 +62,7 @@ internal static class PanelKit
         label.offsetMin = new Vector2(70, 26);
         label.offsetMax = new Vector2(-70, -10);
         Text text = MenuKit.Label(label, key, 64, Color.white, outline: false);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 34;
-        text.resizeTextMaxSize = 64;
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        UiFactory.BestFit(text, 34, 64, wrap: true);
         UiFactory.Outline(text, 3f, 0.7f);
     }
 
@@ -86,10 +83,7 @@ internal static class PanelKit
         label.offsetMin = new Vector2(textLeft, 12);
         label.offsetMax = new Vector2(-40, -6);
         Text text = MenuKit.Label(label, labelKey, (int)(size.y * 0.36f), Color.white, outline: false);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 24;
-        text.resizeTextMaxSize = (int)(size.y * 0.36f);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        UiFactory.BestFit(text, 24, (int)(size.y * 0.36f), wrap: true);
         UiFactory.Outline(text, 2.5f, 0.55f);
         return rt.gameObject;
     }
@@ -99,10 +93,7 @@ internal static class PanelKit
     {
         RectTransform rt = UiFactory.Rect("Hint", parent, new Place { At = position, Size = size });
         Text text = MenuKit.Label(rt, key, fontSize, new Color(0.9f, 0.92f, 0.95f, 1f), TextAnchor.MiddleCenter, bold: false);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 26;
-        text.resizeTextMaxSize = fontSize;
+        UiFactory.BestFit(text, 26, fontSize, wrap: true);
         return text;
     }
 

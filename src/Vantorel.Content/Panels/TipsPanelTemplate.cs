@@ -19,9 +19,7 @@ internal static class TipsPanelTemplate
         label.offsetMin = new Vector2(36, 12);
         label.offsetMax = new Vector2(-36, -12);
         Text text = UiFactory.Text(label, "", 44, Color.white, TextAnchor.MiddleCenter);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 26;
-        text.resizeTextMaxSize = 44;
+        UiFactory.BestFit(text, 26, 44);
         TipsPanel panel = root.gameObject.AddComponent<TipsPanel>();
         panel.tipsText = text;
         panel.background = bg;

@@ -71,6 +71,16 @@ public static class UiFactory
     }
 
     /// <summary>A dark outline that keeps light text readable over the 3D scene.</summary>
+    /// <summary>Lets <paramref name="text"/> shrink from <paramref name="max"/> down to <paramref name="min"/> to fit its rect, wrapping lines when asked.</summary>
+    public static Text BestFit(Text text, int min, int max, bool wrap = false)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = min;
+        text.resizeTextMaxSize = max;
+        if (wrap) text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return text;
+    }
+
     public static Outline Outline(Graphic graphic, float distance = 2f, float alpha = 0.6f)
     {
         Outline o = graphic.gameObject.AddComponent<Outline>();
