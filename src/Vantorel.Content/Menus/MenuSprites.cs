@@ -18,8 +18,6 @@ internal static class MenuSprites
     private static Sprite Icon(string name, Func<float, float, float> shape) =>
         new SpritePainter(128, 128, name).Paint(Color.white, shape).ToSprite();
 
-    private static Vector2 P(float x, float y) => new(x, y);
-
     public static readonly Lazy<Sprite> ShopBag = new(() => Icon("IconShop", Union(
         Minus(Box(18, 6, 110, 84, 14), Union(Disc(44, 68, 6), Disc(84, 68, 6))),
         Arc(64, 84, 20, 10, 0, 180))));

@@ -11,6 +11,9 @@ namespace Vantorel.Content.Menus;
 /// </summary>
 internal static class Shapes
 {
+    /// <summary>A point of a shape, in texture pixels.</summary>
+    public static Vector2 P(float x, float y) => new(x, y);
+
     /// <summary>A closed polygon (either winding), filled by the even-odd rule.</summary>
     public static Func<float, float, float> Polygon(params Vector2[] points) => Coverages.Polygon(points).At;
 

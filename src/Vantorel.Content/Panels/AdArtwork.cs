@@ -31,8 +31,6 @@ internal static class AdArtwork
         Color.FromHex("#2D3B1F"),
     };
 
-    private static Vector2 P(float x, float y) => new(x, y);
-
     private static Func<float, float, float> Ellipse(float cx, float cy, float rx, float ry) => (x, y) =>
     {
         float dx = (x - cx) / rx, dy = (y - cy) / ry;

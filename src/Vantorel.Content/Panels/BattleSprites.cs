@@ -11,8 +11,6 @@ internal static class BattleSprites
     public static readonly Color BrassDark = Color.FromHex("#8A5A14");
     public static readonly Color Copper = Color.FromHex("#C8693A");
 
-    private static Vector2 P(float x, float y) => new(x, y);
-
     /// <summary>One rifle cartridge standing up: brass case, darker rim and a copper tip.</summary>
     public static readonly Lazy<Sprite> Bullet = new(() => new SpritePainter(32, 80, "HudBullet")
         .Paint(new Color(0f, 0f, 0f, 0.6f), Box(4, 1, 28, 58, 4))
