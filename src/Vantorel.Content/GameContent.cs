@@ -51,6 +51,7 @@ public static class GameContent
     private static void BeginGenerating()
     {
         SoundLibrary.BeginRenderingLongClips();
+        SoundLibrary.BeginRenderingShortClips();
         Menus.RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
     }

@@ -70,6 +70,27 @@ public static class SoundLibrary
         }
     }
 
+    /// <summary>
+    /// Makes every other clip, one after another, on a low-priority thread of its own from start-up on, so that
+    /// the first hit, shot or tap that plays a clip finds it made instead of synthesizing it in its frame (a
+    /// zombie's death is a third of a megabyte of samples). A clip asked for before its turn is made by the
+    /// one who asks, once.
+    /// </summary>
+    public static void BeginRenderingShortClips()
+    {
+        var thread = new Thread(static () =>
+        {
+            for (int i = 0; i < Names.Length; i++)
+            {
+                if (IsLong(Names[i]) || Clips[i].IsValueCreated) continue;
+                try { _ = Clips[i].Value; }
+                catch (Exception e) { Debug.LogWarning($"The clip {Names[i]} could not be made ahead of its first use: {e.Message}"); }
+            }
+        })
+        { IsBackground = true, Name = "Sound synthesis", Priority = ThreadPriority.Lowest };
+        thread.Start();
+    }
+
     private static Dictionary<string, int> BuildIndex()
     {
         var index = new Dictionary<string, int>(Names.Length, StringComparer.Ordinal);
