@@ -2,6 +2,8 @@ using Vantorel.Content.Audio;
 using Vantorel.Content.Datas;
 using Vantorel.Content.Effects;
 using Vantorel.Content.Levels;
+using Vantorel.Content.Menus;
+using Vantorel.Content.Painting;
 using Vantorel.Content.Panels;
 using Vantorel.Content.Scenes;
 using Vantorel.Content.Weapons;
@@ -52,7 +54,8 @@ public static class GameContent
     {
         SoundLibrary.BeginRenderingLongClips();
         SoundLibrary.BeginRenderingShortClips();
-        Menus.RifleSprites.BeginPainting();
+        RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
+        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));
     }
 }

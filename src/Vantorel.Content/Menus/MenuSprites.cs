@@ -15,24 +15,24 @@ internal static class MenuSprites
     private static readonly Color Gold = Color.FromHex("#FFC928");
     private static readonly Color GoldLight = Color.FromHex("#FFE98A");
 
-    private static Sprite Icon(string name, Func<float, float, float> shape) =>
-        new SpritePainter(128, 128, name).Paint(Color.white, shape).ToSprite();
+    private static SpritePainter Icon(string name, Func<float, float, float> shape) =>
+        new SpritePainter(128, 128, name).Paint(Color.white, shape);
 
-    public static readonly Lazy<Sprite> ShopBag = new(() => Icon("IconShop", Union(
+    public static readonly PaintedSprite ShopBag = new(() => Icon("IconShop", Union(
         Minus(Box(18, 6, 110, 84, 14), Union(Disc(44, 68, 6), Disc(84, 68, 6))),
         Arc(64, 84, 20, 10, 0, 180))));
 
-    public static readonly Lazy<Sprite> TrophyCup = new(() => Icon("IconTrophy", Union(
+    public static readonly PaintedSprite TrophyCup = new(() => Icon("IconTrophy", Union(
         Box(30, 84, 98, 114, 4), Disc(64, 82, 34),
         Ring(28, 90, 13, 8), Ring(100, 90, 13, 8),
         Box(57, 32, 71, 52), Box(38, 12, 90, 32, 5))));
 
-    public static readonly Lazy<Sprite> Crosshair = new(() => Icon("IconStage", Union(
+    public static readonly PaintedSprite Crosshair = new(() => Icon("IconStage", Union(
         Ring(64, 64, 42, 10), Ring(64, 64, 20, 8), Disc(64, 64, 6),
         Line(P(64, 6), P(64, 32), 9), Line(P(64, 96), P(64, 122), 9),
         Line(P(6, 64), P(32, 64), 9), Line(P(96, 64), P(122, 64), 9))));
 
-    public static readonly Lazy<Sprite> Rifle = new(() => Icon("IconWeapon", Union(
+    public static readonly PaintedSprite Rifle = new(() => Icon("IconWeapon", Union(
         Polygon(P(2, 38), P(40, 56), P(40, 82), P(6, 88), P(2, 80)),
         Box(36, 56, 88, 82, 4),
         Polygon(P(48, 58), P(64, 58), P(56, 30), P(42, 30)),
@@ -40,7 +40,7 @@ internal static class MenuSprites
         Box(84, 63, 126, 75, 3),
         Box(40, 90, 90, 108, 8), Box(50, 82, 57, 90), Box(73, 82, 80, 90))));
 
-    public static readonly Lazy<Sprite> Gear = new(() => Icon("IconSetting", (x, y) =>
+    public static readonly PaintedSprite Gear = new(() => Icon("IconSetting", (x, y) =>
     {
         float dx = x - 64f, dy = y - 64f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
@@ -49,23 +49,21 @@ internal static class MenuSprites
         return MathF.Min(Math.Clamp(edge - d + 0.5f, 0f, 1f), Math.Clamp(d - 17f + 0.5f, 0f, 1f));
     }));
 
-    public static readonly Lazy<Sprite> Podium = new(() => new SpritePainter(128, 128, "IconRank")
+    public static readonly PaintedSprite Podium = new(() => new SpritePainter(128, 128, "IconRank")
         .Paint(Color.FromHex("#90A4AE"), Box(10, 14, 44, 64, 4))
         .Paint(Gold, Box(44, 14, 84, 86, 4))
         .Paint(Color.FromHex("#D7884A"), Box(84, 14, 118, 50, 4))
-        .Paint(Color.white, Star(64, 108, 17, 7))
-        .ToSprite());
+        .Paint(Color.white, Star(64, 108, 17, 7)));
 
-    public static readonly Lazy<Sprite> Clock = new(() => new SpritePainter(128, 128, "IconOnlineRevenue")
+    public static readonly PaintedSprite Clock = new(() => new SpritePainter(128, 128, "IconOnlineRevenue")
         .Paint(GoldDark, Disc(64, 62, 50))
         .Paint(Gold, Disc(64, 65, 46))
         .Paint(Color.FromHex("#FFF6D0"), Disc(64, 65, 36))
         .Paint(Ink, Line(P(64, 65), P(64, 92), 8))
         .Paint(Ink, Line(P(64, 65), P(86, 65), 8))
-        .Paint(Ink, Disc(64, 65, 6))
-        .ToSprite());
+        .Paint(Ink, Disc(64, 65, 6)));
 
-    public static readonly Lazy<Sprite> Airdrop = new(() =>
+    public static readonly PaintedSprite Airdrop = new(() =>
     {
         var p = new SpritePainter(128, 128, "IconAirdrop");
         Func<float, float, float> dome = Minus((x, y) => y < 80f ? 0f : Disc(64, 80, 52)(x, y),
@@ -79,24 +77,22 @@ internal static class MenuSprites
          .Paint(Color.FromHex("#8D6E63"), Box(44, 8, 84, 40, 3))
          .Paint(Color.FromHex("#5D4037"), Line(P(46, 10), P(82, 38), 5))
          .Paint(Color.FromHex("#5D4037"), Line(P(46, 38), P(82, 10), 5));
-        return p.ToSprite();
+        return p;
     });
 
     /// <summary>A gold star with a dark rim, for earned stars.</summary>
-    public static readonly Lazy<Sprite> StarFull = new(() => new SpritePainter(64, 64, "StarFull")
+    public static readonly PaintedSprite StarFull = new(() => new SpritePainter(64, 64, "StarFull")
         .Paint(GoldDark, Star(32, 31, 31, 14))
         .Paint(Gold, Star(32, 32, 25, 11))
-        .Paint(GoldLight, Star(30, 37, 11, 5))
-        .ToSprite());
+        .Paint(GoldLight, Star(30, 37, 11, 5)));
 
     /// <summary>The dark slot behind a star not earned.</summary>
-    public static readonly Lazy<Sprite> StarEmpty = new(() => new SpritePainter(64, 64, "StarEmpty")
+    public static readonly PaintedSprite StarEmpty = new(() => new SpritePainter(64, 64, "StarEmpty")
         .Paint(new Color(0f, 0f, 0f, 0.55f), Star(32, 31, 31, 14))
-        .Paint(new Color(1f, 1f, 1f, 0.16f), Star(32, 32, 25, 11))
-        .ToSprite());
+        .Paint(new Color(1f, 1f, 1f, 0.16f), Star(32, 32, 25, 11)));
 
     /// <summary>The notched ring that spins around the centred level.</summary>
-    public static readonly Lazy<Sprite> LevelRing = new(() =>
+    public static readonly PaintedSprite LevelRing = new(() =>
     {
         var p = new SpritePainter(256, 256, "LevelRing");
         for (int i = 0; i < 8; i++) p.Paint(Color.white, Arc(128, 128, 116, 9, i * 45f + 6f, i * 45f + 39f));
@@ -107,51 +103,46 @@ internal static class MenuSprites
             float cx = 128f + 116f * MathF.Cos(a), cy = 128f + 116f * MathF.Sin(a);
             p.Paint(Color.white, Disc(cx, cy, 6));
         }
-        return p.ToSprite();
+        return p;
     });
 
     /// <summary>The disc that carries a level's number: dark with a lighter rim and a soft top light.</summary>
-    public static readonly Lazy<Sprite> LevelDisc = new(() => new SpritePainter(192, 192, "LevelDisc")
+    public static readonly PaintedSprite LevelDisc = new(() => new SpritePainter(192, 192, "LevelDisc")
         .Paint(Color.FromHex("#FFC928"), Disc(96, 96, 94))
         .Paint(Color.FromHex("#2B2F38"), Disc(96, 96, 84))
         .Paint(Color.FromHex("#3D4452"), Disc(96, 110, 66))
-        .Paint(Color.FromHex("#2B2F38"), Disc(96, 88, 70))
-        .ToSprite());
+        .Paint(Color.FromHex("#2B2F38"), Disc(96, 88, 70)));
 
-    public static readonly Lazy<Sprite> ArrowLeft = new(() => Icon("ArrowLeft",
+    public static readonly PaintedSprite ArrowLeft = new(() => Icon("ArrowLeft",
         Polygon(P(82, 14), P(32, 64), P(82, 114), P(100, 96), P(68, 64), P(100, 32))));
 
-    public static readonly Lazy<Sprite> ArrowRight = new(() => Icon("ArrowRight",
+    public static readonly PaintedSprite ArrowRight = new(() => Icon("ArrowRight",
         Polygon(P(46, 14), P(96, 64), P(46, 114), P(28, 96), P(60, 64), P(28, 32))));
 
-    public static readonly Lazy<Sprite> RedPoint = new(() => new SpritePainter(48, 48, "RedPoint")
+    public static readonly PaintedSprite RedPoint = new(() => new SpritePainter(48, 48, "RedPoint")
         .Paint(Color.white, Disc(24, 24, 22))
         .Paint(Color.FromHex("#E53935"), Disc(24, 24, 17))
         .Paint(Color.white, Box(21.5f, 19, 26.5f, 34, 2))
-        .Paint(Color.white, Disc(24, 13.5f, 2.8f))
-        .ToSprite());
+        .Paint(Color.white, Disc(24, 13.5f, 2.8f)));
 
     /// <summary>A capsule button face lit from above, nine-sliced, tinted through the image colour.</summary>
-    public static readonly Lazy<Sprite> ButtonFace = new(() => new SpritePainter(128, 128, "ButtonFace")
+    public static readonly PaintedSprite ButtonFace = new(() => new SpritePainter(128, 128, "ButtonFace")
         .Paint(new Color(0.55f, 0.55f, 0.55f, 1f), Box(0, 0, 128, 128, 40))
         .Paint(Color.white, Box(0, 10, 128, 128, 40))
-        .Paint(new Color(1f, 1f, 1f, 0.5f), Box(14, 72, 114, 118, 24))
-        .ToSprite(new Vector4(44, 44, 44, 44)));
+        .Paint(new Color(1f, 1f, 1f, 0.5f), Box(14, 72, 114, 118, 24)), new Vector4(44, 44, 44, 44));
 
     /// <summary>The chosen bottom-bar button's plate: lighter at the top with a gold line along the bottom.</summary>
-    public static readonly Lazy<Sprite> SelectPlate = new(() => new SpritePainter(64, 64, "SelectPlate")
+    public static readonly PaintedSprite SelectPlate = new(() => new SpritePainter(64, 64, "SelectPlate")
         .Paint(Color.FromHex("#3A4A60"), Box(0, 0, 64, 64, 18))
         .Shade(new Color(0.7f, 0.7f, 0.7f, 1f), Color.white)
-        .Paint(Gold, Box(14, 0, 50, 6, 3))
-        .ToSprite(new Vector4(22, 22, 22, 22)));
+        .Paint(Gold, Box(14, 0, 50, 6, 3)), new Vector4(22, 22, 22, 22));
 
     /// <summary>Black rising from the bottom of the screen, behind the level list and the rifle carousel.</summary>
-    public static readonly Lazy<Sprite> BottomShade = new(() => new SpritePainter(8, 128, "BottomShade")
-        .Paint(Color.black, static (_, y) => 0.9f * MathF.Pow(1f - y / 128f, 1.4f))
-        .ToSprite());
+    public static readonly PaintedSprite BottomShade = new(() => new SpritePainter(8, 128, "BottomShade")
+        .Paint(Color.black, static (_, y) => 0.9f * MathF.Pow(1f - y / 128f, 1.4f)));
 
     /// <summary>Soft rays for the trophy fly-in.</summary>
-    public static readonly Lazy<Sprite> Glow = new(() => new SpritePainter(256, 256, "Glow")
+    public static readonly PaintedSprite Glow = new(() => new SpritePainter(256, 256, "Glow")
         .Paint(new Color(1f, 0.9f, 0.5f, 1f), static (x, y) =>
         {
             float dx = x - 128f, dy = y - 128f;
@@ -159,6 +150,5 @@ internal static class MenuSprites
             if (d >= 1f) return 0f;
             float rays = 0.55f + 0.45f * MathF.Cos(12f * MathF.Atan2(dy, dx));
             return (1f - d) * (1f - d) * rays + MathF.Max(0f, 0.6f - d) * 0.8f;
-        })
-        .ToSprite());
+        }));
 }
