@@ -1,5 +1,6 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
+using Vantorel.Game.Data;
 using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content.Tests;
@@ -16,7 +17,7 @@ public sealed class WeaponContentTests : WorldTest
     public static TheoryData<int> Rifles => new(Enumerable.Range(0, 7));
 
     private static GameObject Rifle(int id) =>
-        Resources.Load<GameObject>(WeaponResources.WeaponPrefix + id) ?? throw new InvalidOperationException("No rifle " + id);
+        Resources.Load<GameObject>(GameDefines.Weapon(id)) ?? throw new InvalidOperationException("No rifle " + id);
 
     [Theory]
     [MemberData(nameof(Rifles))]
@@ -54,7 +55,7 @@ public sealed class WeaponContentTests : WorldTest
     [Fact]
     public void The_bullet_carries_its_script_its_shown_model_and_the_bullet_camera_rig()
     {
-        GameObject bullet = Resources.Load<GameObject>(WeaponResources.BulletPath)!;
+        GameObject bullet = Resources.Load<GameObject>(GameDefines.BULLET)!;
         BulletScript script = bullet.GetComponent<BulletScript>()!;
 
         Assert.NotNull(bullet.GetComponent<Rigidbody>());

@@ -26,7 +26,7 @@ public sealed class QuitSignalTests : IDisposable
 
         using var game = new ChildProcess("Vantorel", ["--headless", "--data-dir", dataDir, "--seed", "3", "--script", script, "--state-out", state]);
         string log = Path.Combine(dataDir, "Logs", "Vantorel.log");
-        Assert.True(WaitFor(() => File.Exists(log) && Consent() == 1, TimeSpan.FromSeconds(60)), "the consent was never answered:\n" + string.Join("\n", game.Lines));
+        Assert.True(ChildProcess.WaitFor(() => File.Exists(log) && Consent() == 1, TimeSpan.FromSeconds(60)), "the consent was never answered:\n" + string.Join("\n", game.Lines));
 
         game.Signal(signal);
         int exit = game.WaitForExit(TimeSpan.FromSeconds(30));
@@ -47,16 +47,5 @@ public sealed class QuitSignalTests : IDisposable
         {
             return null;
         }
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
     }
 }

@@ -37,16 +37,19 @@ public sealed class ChildProcess : IDisposable
     }
 
     /// <summary>Waits (in real time) until a line matches; false when the child exits or the time passes first.</summary>
-    public bool WaitForLine(Func<string, bool> match, TimeSpan timeout)
+    public bool WaitForLine(Func<string, bool> match, TimeSpan timeout) =>
+        WaitFor(() => Lines.Any(match) || process.HasExited, timeout) && Lines.Any(match);
+
+    /// <summary>Polls <paramref name="condition"/> in real time until it holds; false when <paramref name="timeout"/> passes first.</summary>
+    public static bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (Lines.Any(match)) return true;
-            if (process.HasExited) return Lines.Any(match);
+            if (condition()) return true;
             Thread.Sleep(10);
         }
-        return false;
+        return condition();
     }
 
     /// <summary>Sends a signal by its name ("INT", "TERM", "HUP", "KILL").</summary>

@@ -9,10 +9,6 @@ namespace Vantorel.Content.Audio;
 /// </summary>
 public static class SoundResources
 {
-    public const string ClipPrefix = GameDefines.AUDIO_DIRECTORY;
-    public const string EffectClipPath = GameDefines.EFFECT_CLIP;
-    public const string BgmClipPath = GameDefines.BGM_CLIP;
-
     private static readonly object Gate = new();
 
     /// <summary>
@@ -29,10 +25,10 @@ public static class SoundResources
             foreach (string name in SoundLibrary.ClipNames)
             {
                 string clipName = name;
-                ContentResources.RegisterOnce(ClipPrefix + clipName, () => CreateClip(clipName));
+                ContentResources.RegisterOnce(GameDefines.AUDIO_DIRECTORY + clipName, () => CreateClip(clipName));
             }
-            ContentResources.RegisterOnce(EffectClipPath, () => SourceTemplate("EffectClip", loop: false));
-            ContentResources.RegisterOnce(BgmClipPath, () => SourceTemplate("BgmClip", loop: true));
+            ContentResources.RegisterOnce(GameDefines.EFFECT_CLIP, () => SourceTemplate("EffectClip", loop: false));
+            ContentResources.RegisterOnce(GameDefines.BGM_CLIP, () => SourceTemplate("BgmClip", loop: true));
         }
     }
 

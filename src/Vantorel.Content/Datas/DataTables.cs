@@ -10,8 +10,6 @@ namespace Vantorel.Content.Datas;
 /// </summary>
 public static class DataTables
 {
-    public const string ResourceDirectory = GameDefines.TABLE_DIRECTORY;
-
     /// <summary>Table names, which are also the row class names.</summary>
     public static IReadOnlyList<string> Names { get; } = ["TrophyData", "WeaponData", "LevelData", "LanguageData"];
 
@@ -20,14 +18,14 @@ public static class DataTables
         foreach (string name in Names)
         {
             string table = name;
-            Resources.Register(ResourceDirectory + table, () => new TextAsset(ReadText(table)));
+            Resources.Register(GameDefines.TABLE_DIRECTORY + table, () => new TextAsset(ReadText(table)));
         }
     }
 
     /// <summary>The CSV text of the table as shipped.</summary>
     public static string ReadText(string name)
     {
-        string resource = ResourceDirectory + name;
+        string resource = GameDefines.TABLE_DIRECTORY + name;
         using Stream stream = typeof(DataTables).Assembly.GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"The build carries no embedded table \"{resource}\".");
         using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);

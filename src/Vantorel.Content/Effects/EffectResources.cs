@@ -10,8 +10,6 @@ namespace Vantorel.Content.Effects;
 /// </summary>
 public static class EffectResources
 {
-    public const string Prefix = GameDefines.PARTICLE_DIRECTORY;
-
     private static readonly object Gate = new();
 
     /// <summary>Effect names in particle type value order, with the recipe of each.</summary>
@@ -45,7 +43,7 @@ public static class EffectResources
         {
             foreach ((string name, Func<GameObject> build) in Recipes)
             {
-                string path = Prefix + name;
+                string path = GameDefines.PARTICLE_DIRECTORY + name;
                 if (!Resources.Exists(path))
                 {
                     Resources.Register(path, () => Build(build));

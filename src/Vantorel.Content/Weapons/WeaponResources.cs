@@ -10,10 +10,6 @@ namespace Vantorel.Content.Weapons;
 /// </summary>
 public static class WeaponResources
 {
-    public const string WeaponPrefix = GameDefines.WEAPON_DIRECTORY;
-    public const string BulletPath = GameDefines.BULLET;
-    public const string SlowCameraPath = GameDefines.SLOW_CAMERA;
-
     private static readonly object Gate = new();
 
     /// <summary>Layer of the targets a followed shot is aimed at (zombies, the trophy, range targets).</summary>
@@ -38,14 +34,14 @@ public static class WeaponResources
                 RifleStyle style = RifleStyles.All[id];
                 ContentResources.RegisterOnce(GameDefines.Weapon(id), () => RifleTemplate.Build(style));
             }
-            ContentResources.RegisterOnce(BulletPath, BulletTemplate.Build);
-            ContentResources.RegisterOnce(SlowCameraPath, BulletTemplate.BuildSlowCamera);
+            ContentResources.RegisterOnce(GameDefines.BULLET, BulletTemplate.Build);
+            ContentResources.RegisterOnce(GameDefines.SLOW_CAMERA, BulletTemplate.BuildSlowCamera);
         }
     }
 
-    internal static GameObject LoadBullet() => Load(BulletPath);
+    internal static GameObject LoadBullet() => Load(GameDefines.BULLET);
 
-    internal static GameObject LoadSlowCamera() => Load(SlowCameraPath);
+    internal static GameObject LoadSlowCamera() => Load(GameDefines.SLOW_CAMERA);
 
     private static GameObject Load(string path) =>
         Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The resource \"" + path + "\" is not registered.");

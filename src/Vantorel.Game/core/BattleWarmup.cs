@@ -51,7 +51,7 @@ public class BattleWarmup : MonoBehaviour
             return;
         }
         if (step < Panels.Length) UIManager.Instance.SetDic(Panels[step]);
-        else if (step == Panels.Length) Resources.Load<GameObject>(SimulatedAdSdk.PanelPath);
+        else if (step == Panels.Length) Resources.Load<GameObject>(GameDefines.AD_PANEL);
         else return;
         step++;
     }

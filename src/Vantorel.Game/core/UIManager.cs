@@ -13,7 +13,6 @@ namespace Vantorel.Game.Core;
 /// </summary>
 public class UIManager : MonoSingleton<UIManager>
 {
-    private const string TemplateFolder = GameDefines.UIPANEL_DIRECTORY;
     private const string CanvasPath = "UICanvas/bg/PopPanel";
 
     /// <summary>Templates loaded so far.</summary>
@@ -48,7 +47,7 @@ public class UIManager : MonoSingleton<UIManager>
     public void SetDic(UIPanelType panelType)
     {
         if (panelObjDict.ContainsKey(panelType)) return;
-        GameObject? template = AssetManager.LoadAssetsFormResource<GameObject>(TemplateFolder + panelType);
+        GameObject? template = AssetManager.LoadAssetsFormResource<GameObject>(GameDefines.Panel(panelType));
         if (template != null) panelObjDict.Add(panelType, template);
     }
 
@@ -89,10 +88,10 @@ public class UIManager : MonoSingleton<UIManager>
 
         SetDic(panelType);
         if (!panelObjDict.TryGetValue(panelType, out GameObject? template))
-            throw new InvalidOperationException("There is no panel template \"" + TemplateFolder + panelType + "\".");
+            throw new InvalidOperationException("There is no panel template \"" + GameDefines.Panel(panelType) + "\".");
         GameObject copy = Instantiate(template, CanvasTransform, false);
         UIBase panel = copy.GetComponent<UIBase>()
-            ?? throw new InvalidOperationException("The panel template \"" + TemplateFolder + panelType + "\" has no panel component on its root.");
+            ?? throw new InvalidOperationException("The panel template \"" + GameDefines.Panel(panelType) + "\" has no panel component on its root.");
         panelDict[panelType] = panel;
         return panel;
     }

@@ -16,7 +16,6 @@ namespace Vantorel.Game.Platform;
 public class SimulatedAdSdk : MonoBehaviour, IAdvertisingSdk
 {
     /// <summary>Resource path of the advertisement panel template (made by the content).</summary>
-    public const string PanelPath = GameDefines.AD_PANEL;
 
     /// <summary>The behaviour; read from the build settings on first use when none was given.</summary>
     [NonSerialized] public SimulatedAdSettings? settings;
@@ -205,15 +204,15 @@ public class SimulatedAdSdk : MonoBehaviour, IAdvertisingSdk
     private SimulatedAdPanel? EnsurePanel()
     {
         if (panel != null) return panel;
-        GameObject? template = Resources.Load<GameObject>(PanelPath);
+        GameObject? template = Resources.Load<GameObject>(GameDefines.AD_PANEL);
         if (template == null)
         {
-            Debug.LogError("The advertisement panel \"" + PanelPath + "\" is not registered; the advertisement cannot be shown.");
+            Debug.LogError("The advertisement panel \"" + GameDefines.AD_PANEL + "\" is not registered; the advertisement cannot be shown.");
             return null;
         }
         GameObject copy = Instantiate(template, transform, false);
         panel = copy.GetComponent<SimulatedAdPanel>();
-        if (panel == null) Debug.LogError("The advertisement panel \"" + PanelPath + "\" has no " + nameof(SimulatedAdPanel) + " on its root.");
+        if (panel == null) Debug.LogError("The advertisement panel \"" + GameDefines.AD_PANEL + "\" has no " + nameof(SimulatedAdPanel) + " on its root.");
         return panel;
     }
 

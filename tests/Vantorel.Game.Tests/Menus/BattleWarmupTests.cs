@@ -49,7 +49,7 @@ public sealed class BattleWarmupTests : IDisposable
             Assert.True(UIManager.Instance.panelObjDict.ContainsKey(panel), panel + " is built");
             Assert.Null(UIManager.Instance.GetUI(panel));
         }
-        Assert.True(Resources.IsLoaded(SimulatedAdSdk.PanelPath));
+        Assert.True(Resources.IsLoaded(GameDefines.AD_PANEL));
         Assert.Null(Engine.Object.FindObjectOfType<WeaponScript>(includeInactive: true));
         Assert.Equal(GameState.Menu, GameManager.Instance.gameState);
         Assert.Empty(game.Host.World.Exceptions);

@@ -13,9 +13,6 @@ namespace Vantorel.Game.Data.Audio;
 /// </summary>
 public class AudioManager : MonoSingleton<AudioManager>
 {
-    private const string EffectClipPath = GameDefines.EFFECT_CLIP;
-    private const string BgmClipPath = GameDefines.BGM_CLIP;
-
     private static readonly string[] AudioNames = Enum.GetNames<AudioType>();
 
     public Dictionary<AudioType, AudioClip?> clipDic = new();
@@ -36,8 +33,8 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     protected override void Awake()
     {
-        effectClip = AssetManager.LoadAssetsFormResource<GameObject>(EffectClipPath);
-        bgmClip = AssetManager.LoadAssetsFormResource<GameObject>(BgmClipPath);
+        effectClip = AssetManager.LoadAssetsFormResource<GameObject>(GameDefines.EFFECT_CLIP);
+        bgmClip = AssetManager.LoadAssetsFormResource<GameObject>(GameDefines.BGM_CLIP);
         for (int i = 0; i < AudioNames.Length; i++)
             clipDic[(AudioType)i] = AssetManager.LoadAssetsFormResource<AudioClip>(GameDefines.AUDIO_DIRECTORY + AudioNames[i]);
         saveData = SaveData.Instance;
@@ -47,8 +44,8 @@ public class AudioManager : MonoSingleton<AudioManager>
     public void PlaySound(AudioType type, float pitch, bool isLoop)
     {
         if (saveData.MuteEffect) return;
-        GameObject go = GameObjectPool.Instance.CreateObject(Required(effectClip, EffectClipPath), transform);
-        AudioSource source = SourceOn(go, EffectClipPath);
+        GameObject go = GameObjectPool.Instance.CreateObject(Required(effectClip, GameDefines.EFFECT_CLIP), transform);
+        AudioSource source = SourceOn(go, GameDefines.EFFECT_CLIP);
         AudioClip? clip = clipDic[type];
         source.clip = clip;
         source.pitch = pitch;
@@ -73,7 +70,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     public void ChangeBgm(AudioType type)
     {
         if (bgm == null)
-            bgm = SourceOn(GameObjectPool.Instance.CreateObject(Required(bgmClip, BgmClipPath), transform), BgmClipPath);
+            bgm = SourceOn(GameObjectPool.Instance.CreateObject(Required(bgmClip, GameDefines.BGM_CLIP), transform), GameDefines.BGM_CLIP);
         bgm.clip = clipDic[type];
         bgm.volume = saveData.BgmVolume;
         bgm.Play();

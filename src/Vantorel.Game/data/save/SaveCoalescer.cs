@@ -47,9 +47,6 @@ public sealed class SaveCoalescer
         return true;
     }
 
-    /// <summary>Asks for a write although the fingerprint did not change (a repaired record, a member outside it).</summary>
-    public void MarkDirty() => dirty = true;
-
     /// <summary>A write of the record with <paramref name="recordFingerprint"/> was started at <paramref name="now"/> (by <see cref="Tick"/> or by an explicit save).</summary>
     public void Wrote(double now, ulong recordFingerprint)
     {

@@ -68,13 +68,15 @@ public static class SaveFileGuard
     /// <summary>Brings the record's values into range; when anything changed, logs it once, keeps the file as it was and asks for a save.</summary>
     public static void Repair(SaveData record, SaveLimits? limits) => Report(SaveRecordRepair.Apply(record, limits));
 
-    /// <summary>Logs the repairs made to the loaded record in one warning, keeping the file they were made to beside it.</summary>
+    /// <summary>
+    /// Logs the repairs made to the loaded record in one warning, keeping the file they were made to beside it.
+    /// The repaired record differs from the fingerprint of what the disk holds, so the save manager writes it.
+    /// </summary>
     public static void Report(IReadOnlyList<string> changes)
     {
         if (changes.Count == 0) return;
         string kept = KeepOriginal();
         Debug.LogWarning($"The player's record had values the game cannot use and was repaired: {string.Join("; ", changes)}.{kept}");
-        SaveManager.SaveSoon();
     }
 
     /// <summary>True with the record when the file reads; false with the reason when it exists but is unusable, or with none when it is absent.</summary>

@@ -92,9 +92,6 @@ public class SaveManager : MonoBehaviour
         Write(record);
     }
 
-    /// <summary>Asks for a write at the next coalesced moment although the fingerprint did not change.</summary>
-    public static void SaveSoon() => active?.coalescer.MarkDirty();
-
     /// <summary>Waits until every handed-over record is on disk; false when <paramref name="timeout"/> passed first.</summary>
     public static bool Flush(TimeSpan? timeout = null) => SaveWriter.Flush(timeout ?? QuitFlushTimeout);
 

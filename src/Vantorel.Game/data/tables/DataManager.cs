@@ -12,8 +12,6 @@ namespace Vantorel.Game.Data.Tables;
 /// </summary>
 public class DataManager : MonoSingleton<DataManager>
 {
-    public const string TableDirectory = GameDefines.TABLE_DIRECTORY;
-
     public List<TrophyData> list_TrophyData = new();
     public List<WeaponData> list_WeaponData = new();
     public List<LevelData> list_LevelData = new();
@@ -74,7 +72,7 @@ public class DataManager : MonoSingleton<DataManager>
 
     private static DataTableText LoadTable(string name)
     {
-        string path = TableDirectory + name;
+        string path = GameDefines.TABLE_DIRECTORY + name;
         TextAsset asset = Resources.Load<TextAsset>(path)
             ?? throw new DataTableException(name, $"no text resource at \"{path}\".");
         return DataTableReader.Parse(name, asset.text);
