@@ -52,8 +52,7 @@ public static class GameContent
     /// </summary>
     private static void BeginGenerating()
     {
-        SoundLibrary.BeginRenderingLongClips();
-        SoundLibrary.BeginRenderingShortClips();
+        SoundLibrary.BeginRendering();
         RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));

@@ -28,7 +28,7 @@ public static class SoundLibrary
     ];
 
     // The music and the long ambience take a good part of a second to make: they are made on worker
-    // threads from start-up on (see BeginRenderingLongClips) and their sources start once they are there.
+    // threads from start-up on (see BeginRendering) and their sources start once they are there.
     private static readonly string[] LongClips = ["BGM_Background", "BGM_Zombie"];
 
     private static readonly Dictionary<string, int> IndexByName = BuildIndex();
@@ -55,8 +55,17 @@ public static class SoundLibrary
     /// <summary>True for the clips that are made in the background: the music and the long ambience.</summary>
     public static bool IsLong(string clipName) => Array.IndexOf(LongClips, clipName) >= 0;
 
-    /// <summary>Starts making the long clips on worker threads (each once; a later request waits for or takes the result).</summary>
-    public static void BeginRenderingLongClips()
+    /// <summary>
+    /// Starts making every clip ahead of its first use (each once; a later request waits for or takes the result):
+    /// the long ones on worker threads of their own, the others one after another on a low-priority thread.
+    /// </summary>
+    public static void BeginRendering()
+    {
+        BeginRenderingLongClips();
+        BeginRenderingShortClips();
+    }
+
+    private static void BeginRenderingLongClips()
     {
         foreach (string name in LongClips)
         {
@@ -70,13 +79,9 @@ public static class SoundLibrary
         }
     }
 
-    /// <summary>
-    /// Makes every other clip, one after another, on a low-priority thread of its own from start-up on, so that
-    /// the first hit, shot or tap that plays a clip finds it made instead of synthesizing it in its frame (a
-    /// zombie's death is a third of a megabyte of samples). A clip asked for before its turn is made by the
-    /// one who asks, once.
-    /// </summary>
-    public static void BeginRenderingShortClips()
+    // The first hit, shot or tap that plays a clip finds it made instead of synthesizing it in its frame (a
+    // zombie's death is a third of a megabyte of samples).
+    private static void BeginRenderingShortClips()
     {
         var thread = new Thread(static () =>
         {
