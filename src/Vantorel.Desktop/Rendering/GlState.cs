@@ -5,7 +5,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Tracks the few GL switches the renderer flips (blend, depth test, depth writes) so that each is
+/// Tracks the few GL switches the renderer flips (blend, depth test, depth writes, face culling) so that each is
 /// set only when it really changes; every change first draws what raylib's batch holds, which was
 /// queued under the old state.
 /// </summary>
@@ -14,6 +14,7 @@ internal sealed class GlState
     private int blend = -1;
     private int depthTest = -1;
     private int depthWrite = -1;
+    private int cull = -1;
 
     /// <summary>Forgets what is set (after raylib or a host may have changed it).</summary>
     public void Invalidate()
@@ -21,6 +22,7 @@ internal sealed class GlState
         blend = -1;
         depthTest = -1;
         depthWrite = -1;
+        cull = -1;
     }
 
     public void Blend(BlendKind kind)
@@ -61,6 +63,27 @@ internal sealed class GlState
         depthWrite = on ? 1 : 0;
     }
 
+    /// <summary>
+    /// Which faces are dropped before they are shaded. The engine's meshes wind a solid's outside faces
+    /// clockwise on screen, as Unity's do, which GL calls back faces: culling GL's front faces drops the
+    /// inside. A mirrored model reverses its winding, so it culls GL's back faces instead.
+    /// </summary>
+    public void Cull(FaceCull mode)
+    {
+        if (cull == (int)mode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (mode == FaceCull.None)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            if (cull <= 0) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mode == FaceCull.Inside ? 0 : 1);
+        }
+        cull = (int)mode;
+    }
+
     /// <summary>Puts back raylib's defaults for whoever draws after the renderer (the host's overlays).</summary>
     public void RestoreDefaults()
     {
@@ -70,6 +93,7 @@ internal sealed class GlState
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Invalidate();
     }
 }

@@ -10,6 +10,9 @@ internal struct MeshDraw
     public NMatrix Model;
     public int Queue;
     public bool Blended;
+
+    /// <summary>The model matrix mirrors (negative determinant), which reverses the mesh's winding.</summary>
+    public bool Mirrored;
     /// <summary>Distance of the bounding sphere's centre along the view direction.</summary>
     public float Depth;
 

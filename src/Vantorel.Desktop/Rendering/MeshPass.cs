@@ -68,6 +68,7 @@ internal sealed class MeshPass : IDisposable
         state.DepthWrite(!blended);
         Rlgl.ActiveTextureSlot(0);
         Vantorel.Engine.Material? last = null;
+        FaceCull batchCull = FaceCull.None;
         batch.Begin(frame);
         for (int i = 0; i < count; i++)
         {
@@ -85,6 +86,11 @@ internal sealed class MeshPass : IDisposable
                 last = d.Material;
             }
             NMatrix normal = NormalMatrix(d.Model);
+            // Solid opaque meshes skip their inside faces; a mirrored one winds the other way and goes alone.
+            FaceCull cull = blended || d.Material.doubleSided ? FaceCull.None : d.Mirrored ? FaceCull.InsideMirrored : FaceCull.Inside;
+            if (cull != batchCull) calls += DrawBatch(frame);
+            state.Cull(cull);
+            batchCull = cull;
             // Small meshes in a row with one material go out together; the batch keeps their order,
             // so blended ones still cover each other far to near.
             if (DynamicBatch.CanBatch(d.Mesh))
@@ -102,6 +108,7 @@ internal sealed class MeshPass : IDisposable
             }
         }
         calls += DrawBatch(frame);
+        state.Cull(FaceCull.None);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -150,6 +157,7 @@ internal sealed class MeshPass : IDisposable
             if (gpu.IsEmpty) continue;
 
             Matrix4x4 m = r.transform.localToWorldMatrix;
+            bool mirrored = Vector3.Dot(Vector3.Cross(m.GetColumn3(0), m.GetColumn3(1)), m.GetColumn3(2)) < 0f;
             Vector3 center = m.MultiplyPoint3x4(gpu.Center);
             float scale = MathF.Max(m.GetColumn3(0).magnitude, MathF.Max(m.GetColumn3(1).magnitude, m.GetColumn3(2).magnitude));
             if (!cam.SphereVisible(center, gpu.Radius * scale)) continue;
@@ -169,6 +177,7 @@ internal sealed class MeshPass : IDisposable
                 Model = GlSpace.Model(m),
                 Queue = queue,
                 Blended = blended,
+                Mirrored = mirrored,
                 Depth = depth,
                 DepthBand = MeshDrawComparer.BandOf(depth),
                 MaterialId = mat.GetInstanceID(),

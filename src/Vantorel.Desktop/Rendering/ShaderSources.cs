@@ -20,6 +20,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Lighting is worked out per vertex: the scene's meshes are flat-shaded (a face's corners share its
+    /// normal), so the light is the same at every pixel of a face, and software GL shades a vertex far
+    /// less often than a pixel. Fog stays per pixel, because distance does not interpolate along a face.
+    /// </summary>
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,16 +34,28 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 shading; // x: lit, y: fogged, z: additive (fog fades it out), w: opaque
+        uniform vec3 lightDir; // the way the light travels, GL world space
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragLight = vec3(1.0);
+            if (shading.x > 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                // Winding and normal direction are not guaranteed: light the side that faces the eye.
+                if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
+                fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -52,14 +69,11 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
         uniform vec4 shading; // x: lit, y: fogged, z: additive (fog fades it out), w: opaque
-        uniform vec3 lightDir; // the way the light travels, GL world space
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         out vec4 finalColor;
         """ + FogFunction + """
@@ -67,20 +81,10 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
-            vec3 rgb = albedo.rgb;
-            vec3 toView = viewPos - fragPosition;
-            if (shading.x > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                // Winding and normal direction are not guaranteed: light the side that faces the eye.
-                if (dot(n, toView) < 0.0) n = -n;
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = albedo.rgb * (ambient + lightColor * diffuse);
-            }
-            rgb += emission;
+            vec3 rgb = albedo.rgb * fragLight + emission;
             if (shading.y > 0.5)
             {
-                float f = fogAmount(length(toView));
+                float f = fogAmount(length(viewPos - fragPosition));
                 rgb = shading.z > 0.5 ? rgb * (1.0 - f) : mix(rgb, fogColor, f);
             }
             finalColor = vec4(rgb, shading.w > 0.5 ? 1.0 : albedo.a);
