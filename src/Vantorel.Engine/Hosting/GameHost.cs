@@ -165,6 +165,7 @@ public abstract class GameHost : IDisposable
             Directory.CreateDirectory(Options.DataDir);
             OpenLogFile();
             GeneratedAssetCache.Open(Path.Combine(Options.DataDir, "Cache"));
+            PhysicsWarmup.Begin();
             DefaultStartupWork?.Invoke();
             if (Options.FrameStatsFile is { } statsPath) frameStats = OpenFrameStats(statsPath);
             Platform = CreatePlatformServices();
