@@ -51,7 +51,7 @@ public static class SessionProfile
         Console.WriteLine("slowest frames:");
         foreach (var f in rest.OrderByDescending(f => f.Ms).Take(12)) Print(f);
         Console.WriteLine("most allocating frames:");
-        foreach (var f in rest.OrderByDescending(f => f.Bytes).Take(12)) Print(f);
+        foreach (var f in rest.OrderByDescending(f => f.Bytes).Take(16)) Print(f);
         return 0;
     }
 

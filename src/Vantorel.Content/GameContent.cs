@@ -54,7 +54,9 @@ public static class GameContent
     {
         SoundLibrary.BeginRendering();
         RifleSprites.BeginPainting();
+        RifleModels.BeginBuilding();
         AdArtwork.BeginPainting();
-        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));
+        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)),
+            PaintedSprite.DeclaredBy(typeof(ScopeSprites)));
     }
 }

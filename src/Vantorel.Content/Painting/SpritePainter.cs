@@ -118,8 +118,7 @@ internal sealed class SpritePainter
     /// <summary>A texture of the painted pixels (main thread: textures are engine objects).</summary>
     public Texture2D ToTexture()
     {
-        var texture = new Texture2D(Width, Height) { name = name };
-        texture.SetPixels32(pixels);
+        var texture = new Texture2D(Width, Height, pixels) { name = name };
         texture.Apply();
         return texture;
     }

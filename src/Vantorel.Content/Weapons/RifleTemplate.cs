@@ -26,7 +26,7 @@ internal static class RifleTemplate
 
     public static GameObject Build(RifleStyle style)
     {
-        var model = new RifleModel(style);
+        RifleModel model = RifleModels.For(style);
 
         var root = new GameObject(style.Name);
         CameraControl view = root.AddComponent<CameraControl>();

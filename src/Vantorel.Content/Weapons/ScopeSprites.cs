@@ -3,7 +3,11 @@ using Vantorel.Engine;
 
 namespace Vantorel.Content.Weapons;
 
-/// <summary>The painted parts of the scope view: the lens mask (black around a clear circle that darkens towards its rim) and the reticle's dots.</summary>
+/// <summary>
+/// The painted parts of the scope view: the lens mask (black around a clear circle that darkens towards
+/// its rim) and the reticle's dots. They are painted on the sprite worker from start-up, so that building
+/// a rifle does not paint a quarter of a million pixels in a frame.
+/// </summary>
 internal static class ScopeSprites
 {
     private const int LensSize = 512;
@@ -11,7 +15,7 @@ internal static class ScopeSprites
     /// <summary>Radius of the clear circle as a fraction of the lens sprite's half width.</summary>
     public const float ClearRadius = 0.96f;
 
-    private static readonly Lazy<Sprite> LensSprite = new(() =>
+    private static readonly PaintedSprite LensSprite = new(() =>
     {
         const float c = LensSize * 0.5f, r = c * ClearRadius;
         return new SpritePainter(LensSize, LensSize, "ScopeLens")
@@ -24,11 +28,10 @@ internal static class ScopeSprites
                 float edge = Math.Clamp(d - r + 0.5f, 0f, 1f);
                 return Math.Max(edge, 0.82f * rim * rim * rim);
             })
-            .Ring(new Color(0.12f, 0.12f, 0.13f), c, c, r + 2f, 5f)
-            .ToSprite();
+            .Ring(new Color(0.12f, 0.12f, 0.13f), c, c, r + 2f, 5f);
     });
 
-    private static readonly Lazy<Sprite> DotSprite = new(() => new SpritePainter(32, 32, "ScopeDot").Disc(Color.white, 16f, 16f, 15f).ToSprite());
+    private static readonly PaintedSprite DotSprite = new(() => new SpritePainter(32, 32, "ScopeDot").Disc(Color.white, 16f, 16f, 15f));
 
     public static Sprite Lens => LensSprite.Value;
 

@@ -15,6 +15,16 @@ public sealed class Texture2D : Texture
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture over <paramref name="colors"/> (width × height of them), which it keeps rather than copies.</summary>
+    public Texture2D(int width, int height, Color32[] colors)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        if (colors.Length != width * height) throw new ArgumentException("Pixel count does not match the texture size.", nameof(colors));
+        this.width = width;
+        this.height = height;
+        pixels = colors;
+    }
+
     public Color32[] GetPixels32() => pixels;
 
     public void SetPixels32(Color32[] colors)
