@@ -23,8 +23,9 @@ internal static class DevConsoleTemplate
     private const float WindowHeight = 1240f;
     private const float Margin = 36f;
 
-    private static readonly Color WindowColor = new(0.03f, 0.045f, 0.06f, 0.93f);
+    private static readonly Color WindowColor = new(0.03f, 0.045f, 0.06f, 0.965f);
     private static readonly Color OutputColor = Color.FromHex("#D9E1EA");
+    private static readonly Color FailureColor = Color.FromHex("#FFA052");
     private static readonly Color LineBox = new(1f, 1f, 1f, 0.08f);
     private static readonly Color Accent = Color.FromHex("#4FC3F7");
 
@@ -67,11 +68,20 @@ internal static class DevConsoleTemplate
         output.offsetMin = new Vector2(Margin, 190);
         output.offsetMax = new Vector2(-Margin, -112);
         output.gameObject.AddComponent<RectMask2D>();
-        RectTransform outputText = UiFactory.Stretch("text_Output", output);
-        Text outText = UiFactory.Text(outputText, "", OutputFontSize, OutputColor, TextAnchor.LowerLeft);
-        outText.horizontalOverflow = HorizontalWrapMode.Wrap;
-        outText.verticalOverflow = VerticalWrapMode.Overflow;
-        overlay.text_Output = outText;
+        overlay.tr_Output = output;
+        // One output line; the overlay stacks copies of it from the bottom, each as tall as its wrapped text.
+        RectTransform rowRt = UiFactory.Rect("text_Row", output, new Place
+        {
+            AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.BottomRight, Size = new(0, OutputFontSize), Pivot = Anchors.BottomCenter,
+        });
+        Text row = UiFactory.Text(rowRt, "", OutputFontSize, OutputColor, TextAnchor.LowerLeft);
+        row.horizontalOverflow = HorizontalWrapMode.Wrap;
+        row.verticalOverflow = VerticalWrapMode.Overflow;
+        rowRt.gameObject.SetActive(false);
+        overlay.text_Row = row;
+        overlay.color_Command = Accent;
+        overlay.color_Result = OutputColor;
+        overlay.color_Failure = FailureColor;
 
         RectTransform box = UiFactory.Rect("LineBox", window, new Place
         {

@@ -39,7 +39,7 @@ public static class DevConsole
     public static bool Execute(string line)
     {
         Log("> " + line, LogType.Log);
-        Overlay?.AddLine("> " + line);
+        Overlay?.AddLine("> " + line, ConsoleLineKind.Command);
         return Commands.Run(line, Output);
     }
 
@@ -64,13 +64,13 @@ public static class DevConsole
         public void Print(string line)
         {
             Log(line, LogType.Log);
-            Overlay?.AddLine(line);
+            Overlay?.AddLine(line, ConsoleLineKind.Result);
         }
 
         public void Fail(string line)
         {
             Log(line, LogType.Warning);
-            Overlay?.AddLine("! " + line);
+            Overlay?.AddLine(line, ConsoleLineKind.Failure);
         }
     }
 }

@@ -27,13 +27,23 @@ public class DevConsoleOverlay : MonoBehaviour
     /// <summary>The shown part: backdrop, output and line; inactive while the console is closed.</summary>
     [Wired] public GameObject panel_Console = null!;
 
-    [Wired] public Text text_Output = null!;
+    /// <summary>The output's area; its lines are copies of <see cref="text_Row"/>, stacked from its bottom.</summary>
+    [Wired] public RectTransform tr_Output = null!;
+
+    /// <summary>The template of one output line (inactive), anchored along the bottom of <see cref="tr_Output"/>.</summary>
+    [Wired] public Text text_Row = null!;
+
     [Wired] public Text text_Input = null!;
+
+    public Color color_Command = new(0.31f, 0.76f, 0.97f, 1f);
+    public Color color_Result = new(0.85f, 0.88f, 0.92f, 1f);
+    public Color color_Failure = new(1f, 0.62f, 0.32f, 1f);
 
     /// <summary>The line under the output: the keys, or how far the output is scrolled.</summary>
     [Wired] public Text text_Hint = null!;
 
-    [NonSerialized] private readonly List<string> lines = new();
+    [NonSerialized] private readonly List<(string Text, ConsoleLineKind Kind)> lines = new();
+    [NonSerialized] private readonly List<Text> rows = new();
     [NonSerialized] private readonly ConsoleLineEditor editor = new();
     [NonSerialized] private World? world;
     [NonSerialized] private Action? readInput;
@@ -49,7 +59,17 @@ public class DevConsoleOverlay : MonoBehaviour
     public ConsoleLineEditor Editor => editor;
 
     /// <summary>Every output line kept, oldest first.</summary>
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<(string Text, ConsoleLineKind Kind)> Lines => lines;
+
+    /// <summary>The output lines on screen now, top to bottom.</summary>
+    public IEnumerable<string> ShownLines
+    {
+        get
+        {
+            for (int i = rows.Count - 1; i >= 0; i--)
+                if (rows[i].gameObject.activeSelf) yield return rows[i].text;
+        }
+    }
 
     /// <summary>Output lines scrolled past at the bottom (0 shows the newest).</summary>
     public int Scroll => scroll;
@@ -94,9 +114,9 @@ public class DevConsoleOverlay : MonoBehaviour
     }
 
     /// <summary>Adds a line to the output; the view follows the newest line.</summary>
-    public void AddLine(string line)
+    public void AddLine(string line, ConsoleLineKind kind = ConsoleLineKind.Result)
     {
-        lines.Add(line);
+        lines.Add((line, kind));
         if (lines.Count > MaxLines) lines.RemoveRange(0, lines.Count - MaxLines);
         scroll = 0;
         outputDirty = true;
@@ -191,29 +211,47 @@ public class DevConsoleOverlay : MonoBehaviour
         text_Input.text = shown;
     }
 
-    private int VisibleLinesGuess()
+    private Text Row(int index)
     {
-        float h = text_Output.rectTransform.rect.height;
-        return Math.Max(1, (int)(h / Math.Max(1f, text_Output.fontSize * text_Output.lineSpacing * DefaultTextMeasurer.LineHeightEm)) - 1);
+        while (rows.Count <= index)
+        {
+            Text row = Instantiate(text_Row, tr_Output, false);
+            row.name = "Row";
+            rows.Add(row);
+        }
+        return rows[index];
     }
 
-    // As many of the newest lines (less those scrolled past) as fit the output's height, wrapped at its width.
+    private int VisibleLinesGuess()
+    {
+        float h = tr_Output.rect.height;
+        return Math.Max(1, (int)(h / Math.Max(1f, text_Row.fontSize * text_Row.lineSpacing * DefaultTextMeasurer.LineHeightEm)) - 1);
+    }
+
+    // As many of the newest lines (less those scrolled past) as fit the output's height, each wrapped at its
+    // width, stacked upwards from the bottom in rows made from the row template as they are first needed.
     private void RedrawOutput()
     {
-        Rect area = text_Output.rectTransform.rect;
+        Rect area = tr_Output.rect;
         ITextMeasurer measurer = world?.UI.TextMeasurer ?? DefaultTextMeasurer.Instance;
-        int end = lines.Count - scroll;
-        int start = end;
+        float lineHeight = measurer.LineHeight(text_Row.fontSize, bold: false) * text_Row.lineSpacing;
+        int shown = 0;
         float used = 0f;
-        float spacing = text_Output.lineSpacing;
-        while (start > 0)
+        for (int i = lines.Count - 1 - scroll; i >= 0; i--)
         {
-            float h = measurer.Measure(lines[start - 1], text_Output.fontSize, area.width, wrap: true, bold: false).y * spacing;
-            if (used + h > area.height && start < end) break;
+            (string text, ConsoleLineKind kind) = lines[i];
+            float h = Math.Max(lineHeight, measurer.Measure(text, text_Row.fontSize, area.width, wrap: true, bold: false).y * text_Row.lineSpacing);
+            if (used + h > area.height && shown > 0) break;
+            Text row = Row(shown++);
+            row.text = text;
+            row.color = kind switch { ConsoleLineKind.Command => color_Command, ConsoleLineKind.Failure => color_Failure, _ => color_Result };
+            RectTransform rt = row.rectTransform;
+            rt.sizeDelta = new Vector2(rt.sizeDelta.x, h);
+            rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, used);
+            row.gameObject.SetActive(true);
             used += h;
-            start--;
         }
-        text_Output.text = string.Join('\n', lines.Skip(start).Take(end - start));
+        for (int i = shown; i < rows.Count; i++) rows[i].gameObject.SetActive(false);
         text_Hint.text = scroll == 0 ? KeysHint
             : $"{scroll} newer line{(scroll == 1 ? "" : "s")} below  ·  wheel down or Page Down to follow";
     }
