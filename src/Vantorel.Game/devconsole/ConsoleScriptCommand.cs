@@ -16,8 +16,8 @@ public static class ConsoleScriptCommand
     public static Action<ScriptContext> Parse(ScriptArguments args)
     {
         string line = args.Text("a console command ('at 0 console help' lists them)");
-        if (DevConsole.Commands.Resolve(ConsoleCommandTable.Words(line), out _, out string? problem) is null)
+        if (DeveloperConsole.Commands.Resolve(ConsoleCommandTable.Words(line), out _, out string? problem) is null)
             throw new FormatException($"'{Name}': {problem}");
-        return _ => DevConsole.Execute(line);
+        return _ => DeveloperConsole.Execute(line);
     }
 }

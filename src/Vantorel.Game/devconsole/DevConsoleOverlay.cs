@@ -78,7 +78,7 @@ public class DevConsoleOverlay : MonoBehaviour
     {
         world = World.Current;
         world?.InputSystems.Add(readInput = ReadInput);
-        DevConsole.Attach(this);
+        DeveloperConsole.Attach(this);
         panel_Console.SetActive(false);
         ShowLine();
     }
@@ -86,7 +86,7 @@ public class DevConsoleOverlay : MonoBehaviour
     protected override void OnDestroy()
     {
         if (world != null && readInput != null) world.InputSystems.Remove(readInput);
-        DevConsole.Detach(this);
+        DeveloperConsole.Detach(this);
     }
 
     protected override void LateUpdate()
@@ -172,7 +172,7 @@ public class DevConsoleOverlay : MonoBehaviour
         {
             string? line = editor.Submit();
             lineChanged = true;
-            if (line is not null) DevConsole.Execute(line);
+            if (line is not null) DeveloperConsole.Execute(line);
         }
         if (lineChanged) ShowLine();
     }

@@ -6,7 +6,7 @@ namespace Vantorel.Game.DevConsole;
 /// <summary>
 /// Sits in the home scene and, in a run with developer tools (<c>--dev</c>), makes the console overlay from
 /// its template when it wakes; it lives as long as the home screen does. Without developer tools there is
-/// no overlay and its key does nothing (script lines still run through <see cref="DevConsole"/>).
+/// no overlay and its key does nothing (script lines still run through <see cref="DeveloperConsole"/>).
 /// </summary>
 public class DevConsoleStarter : MonoBehaviour
 {

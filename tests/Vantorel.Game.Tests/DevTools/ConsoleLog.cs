@@ -1,6 +1,6 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Tests.DevConsole;
+namespace Vantorel.Game.Tests.DevTools;
 
 /// <summary>The console's lines as they reach the game's log, prefix removed; failures marked with "! ".</summary>
 internal sealed class ConsoleLog : IDisposable

@@ -8,14 +8,14 @@ namespace Vantorel.Game.DevConsole;
 /// and, when the overlay exists in this run, to its output. The command table is the process's
 /// (<see cref="DevCommands"/>); the overlay belongs to one world.
 /// </summary>
-public static class DevConsole
+public static class DeveloperConsole
 {
     private const string LogPrefix = "console: ";
 
     private static readonly Lazy<ConsoleCommandTable> table = new(DevCommands.Build);
     private static DevConsoleOverlay? overlay;
 
-    static DevConsole()
+    static DeveloperConsole()
     {
         World.RegisterReset(static () => overlay = null);
     }

@@ -8,7 +8,7 @@ using Vantorel.Game.Data.Save;
 using Vantorel.Game.DevConsole;
 using Vantorel.Game.Menus;
 
-namespace Vantorel.Game.Tests.DevConsole;
+namespace Vantorel.Game.Tests.DevTools;
 
 /// <summary>
 /// Console commands played from a script (<c>at T console …</c>) on the headless host without developer

@@ -1,6 +1,6 @@
 using Vantorel.Game.DevConsole;
 
-namespace Vantorel.Game.Tests.DevConsole;
+namespace Vantorel.Game.Tests.DevTools;
 
 /// <summary>The console's command table and its text line, without a game behind them.</summary>
 public sealed class ConsoleCommandTableTests
