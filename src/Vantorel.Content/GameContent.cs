@@ -1,5 +1,6 @@
 using Vantorel.Content.Audio;
 using Vantorel.Content.Datas;
+using Vantorel.Content.DevConsole;
 using Vantorel.Content.Effects;
 using Vantorel.Content.Levels;
 using Vantorel.Content.Menus;
@@ -9,6 +10,7 @@ using Vantorel.Content.Scenes;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.DevConsole;
 using Vantorel.Game.Shooting;
 
 namespace Vantorel.Content;
@@ -41,6 +43,9 @@ public static class GameContent
             GameHost.DefaultStartupWork = BeginGenerating;
             GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;
             ScriptCommands.Register();
+            // The developer console: its overlay (made in runs with --dev) and its script command (every run).
+            DevConsoleTemplate.Register();
+            ConsoleScriptCommand.Register();
             installed = true;
         }
     }

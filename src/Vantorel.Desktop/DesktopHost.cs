@@ -103,7 +103,7 @@ public sealed class DesktopHost : GameHost
 
     protected override void OnFrameEnded()
     {
-        if (World.Input.GetKeyDown(KeyCode.F12))
+        if (World.Input.GetDeviceKeyDown(KeyCode.F12))
         {
             string name = "Vantorel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             screenshots.Add((Path.Combine(Options.DataDir, "Screenshots", name), false));
@@ -112,8 +112,8 @@ public sealed class DesktopHost : GameHost
         foreach ((string path, bool required) in screenshots) SaveScreenshot(path, required);
         screenshots.Clear();
         // Debug views, drawn after the screenshots so pictures never show them.
-        if (World.Input.GetKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
-        if (World.Input.GetKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
+        if (World.Input.GetDeviceKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
+        if (World.Input.GetDeviceKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
         stats.EndFrame(renderer?.DrawCalls ?? 0);
         long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();

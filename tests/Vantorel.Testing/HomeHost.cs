@@ -17,7 +17,10 @@ public sealed class HomeHost : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vantorel-menus", Guid.NewGuid().ToString("N"));
 
-    public HomeHost(Action<SaveData>? prepare = null)
+    /// <param name="prepare">Changes the record before the run that is tested.</param>
+    /// <param name="dev">Runs the tested host with developer tools (<c>--dev</c>).</param>
+    /// <param name="script">A script the tested host plays, its times counted from that host's start.</param>
+    public HomeHost(Action<SaveData>? prepare = null, bool dev = false, string? script = null)
     {
         GameContent.Install();
         // The rifles, the zombies and the battle display, for the tests that play on from the home screen.
@@ -32,7 +35,10 @@ public sealed class HomeHost : IDisposable
             prepare?.Invoke(SaveData.Instance);
             SaveManager.Save();
         }
-        Host = new HeadlessHost(Options());
+        HostOptions options = Options();
+        options.Dev = dev;
+        Host = new HeadlessHost(options);
+        if (script is not null) Host.Script = ScriptPlayer.Parse(script, "scenario.script");
         Host.Start(0);
         // The first frame starts the home screen; the level scene arrives at its end and starts in the next.
         Host.RunFrames(3);

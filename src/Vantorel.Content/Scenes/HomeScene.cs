@@ -12,6 +12,7 @@ using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
+using Vantorel.Game.DevConsole;
 using Vantorel.Game.Menus;
 using Vantorel.Game.Platform;
 using Vantorel.Game.Services;
@@ -79,6 +80,8 @@ public static class HomeScene
         PlaceTrophyDisplays(root.transform, (TrophyPanel)controller.GetPanel(UIPanelType.TrophyPanel)!);
 
         root.AddComponent<WelcomeTip>().textKey = TextKeys.TipWelcome;
+        // Makes the developer console in runs with --dev; nothing otherwise.
+        root.AddComponent<DevConsoleStarter>();
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// One running game: its scenes, its clock, its input, its routines and tweens, and the frame loop.
-/// Frame order: input → fixed steps (FixedUpdate, then the physics systems) → Update → routines →
+/// Frame order: input (and the input systems) → fixed steps (FixedUpdate, then the physics systems) → Update → routines →
 /// tweens → after-update systems (animators) → LateUpdate → before-render systems → render → end-of-frame routines → deferred destroys
 /// → scene loads. A host creates the world and becomes its owner; creating a world resets the
 /// per-world singletons of the engine and the game. This file holds the frame loop; the lifecycle,
@@ -45,6 +45,12 @@ public sealed partial class World
 
     /// <summary>Systems run at the very start of a frame, after input (UI event dispatch).</summary>
     public readonly List<Action> EarlyUpdateSystems = new();
+
+    /// <summary>
+    /// Systems that see a frame's input before anything else, the UI event dispatch included: an overlay
+    /// that takes the keyboard reads it here and may <see cref="InputState.Withhold"/> it from the rest of the frame.
+    /// </summary>
+    public readonly List<Action> InputSystems = new();
 
     public IRenderer Renderer { get; set; } = NullRenderer.Instance;
 
@@ -105,6 +111,7 @@ public sealed partial class World
     {
         Clock.BeginFrame(realDelta);
         Input.BeginFrame(Clock.unscaledDeltaTime);
+        RunSystems(InputSystems);
         RunSystems(EarlyUpdateSystems);
         RunPendingStarts();
 

@@ -10,6 +10,7 @@ internal static class BuiltInScriptCommands
         r.Register("release", Release);
         r.Register("tap", Tap);
         r.Register("key", Key);
+        r.Register("type", Type);
         r.Register("screenshot", Screenshot);
         r.Register("quit", Quit);
     }
@@ -61,6 +62,13 @@ internal static class BuiltInScriptCommands
             || !Enum.IsDefined(key) || key == KeyCode.None || key is >= KeyCode.Mouse0 and <= KeyCode.Mouse2)
             throw new FormatException($"'key': '{word}' is not a key name (a KeyCode such as Escape, Space, A, Alpha1, F1)");
         return ctx => ctx.Input.TapKey(key);
+    }
+
+    // The characters reach the next frame as a window's character queue would hand them over: all at once.
+    private static Action<ScriptContext> Type(ScriptArguments a)
+    {
+        string text = a.Text("the text to type");
+        return ctx => ctx.Input.TypeText(text);
     }
 
     private static Action<ScriptContext> Screenshot(ScriptArguments a)

@@ -342,6 +342,9 @@ public abstract class GameHost : IDisposable
         catch (Exception e) { Debug.LogWarning($"The URL {url} could not be opened: {e.Message}"); }
     }
 
+    /// <summary>The state report of the run so far, as <c>--state-out</c> writes it at exit (indented JSON).</summary>
+    public string DescribeState() => StateReportWriter.Build(this).ToString(Newtonsoft.Json.Formatting.Indented);
+
     private void WriteStateReport(World w)
     {
         if (Options.StateOutFile is not { } path) return;

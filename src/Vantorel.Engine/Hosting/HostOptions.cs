@@ -33,6 +33,7 @@ public sealed class HostOptions
         "                       screen with its level): milliseconds since the process started",
         "  --frame-stats FILE   write one CSV line per frame to FILE: frame, scene, top panel,",
         "                       state, CPU ms, swap ms, draw calls, bytes allocated",
+        "  --dev                developer tools: the backquote key (`) opens the developer console",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -41,7 +42,10 @@ public sealed class HostOptions
         "  at T drag X Y        move the held finger to X Y",
         "  at T release         lift the finger",
         "  at T tap NAME        press and release on the centre of the active UI object NAME",
-        "  at T key K           tap the key K (a KeyCode name such as Escape, Space, F1)",
+        "  at T key K           tap the key K (a KeyCode name such as Escape, Space, F1, BackQuote)",
+        "  at T type TEXT       type TEXT as the keyboard would (into a text field or the console)",
+        "  at T console COMMAND run a developer-console command (with or without --dev);",
+        "                       its output goes to the log ('at 0 console help' lists them)",
         "  at T screenshot FILE save the window as PNG (skipped when headless)",
         "  at T quit            end the run",
         "",
@@ -60,6 +64,9 @@ public sealed class HostOptions
     public bool StartupTime { get; set; }
     public string? FrameStatsFile { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>Developer tools for this run (<c>--dev</c>): the game's developer console answers its key.</summary>
+    public bool Dev { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
     public static string DefaultDataDir(Func<string, string?>? environment = null)
@@ -98,6 +105,10 @@ public sealed class HostOptions
                 case "--headless":
                     if (inline is not null) throw new HostOptionsException("--headless takes no value");
                     o.Headless = true;
+                    break;
+                case "--dev":
+                    if (inline is not null) throw new HostOptionsException("--dev takes no value");
+                    o.Dev = true;
                     break;
                 case "--startup-time":
                     if (inline is not null) throw new HostOptionsException("--startup-time takes no value");

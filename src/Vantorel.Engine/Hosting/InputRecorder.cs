@@ -39,19 +39,20 @@ public sealed class InputRecorder : IDisposable
         // Times are cut, not rounded, to the millisecond: a rounded-up time could fall into the next frame on replay.
         double t = Math.Floor(now * 1000.0) / 1000.0;
         Vector2 p = Clamp(input.PointerPosition);
-        bool down = input.GetPointerDown(0);
-        bool up = input.GetPointerUp(0);
+        // The device's view: a frame an overlay withheld from the game still happened on the device.
+        bool down = input.DevicePointerDown(0);
+        bool up = input.DevicePointerUp(0);
         if (down)
         {
             WritePoint(t, "press", p);
         }
-        else if ((input.GetPointer(0) || up) && p != lastWritten)
+        else if ((input.DevicePointer(0) || up) && p != lastWritten)
         {
             WritePoint(t, "drag", p);
         }
         if (up) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"at {t:0.###} release"));
         foreach (KeyCode k in RecordedKeys)
-            if (input.GetKeyDown(k)) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"at {t:0.###} key {k}"));
+            if (input.GetDeviceKeyDown(k)) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"at {t:0.###} key {k}"));
     }
 
     private void WritePoint(double t, string command, Vector2 p)

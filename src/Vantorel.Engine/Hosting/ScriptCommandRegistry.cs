@@ -1,7 +1,7 @@
 namespace Vantorel.Engine;
 
 /// <summary>
-/// Script commands by name. The host knows the input commands (press, drag, release, tap, key,
+/// Script commands by name. The host knows the input commands (press, drag, release, tap, key, type,
 /// screenshot, quit); the game registers its own (e.g. aim) into <see cref="Default"/> before a host
 /// is created, because the host reads its script when it is constructed.
 /// </summary>

@@ -28,14 +28,21 @@ public sealed class InputState
     private char[] typedQueued = new char[32];
     private char[] typedFrame = new char[32];
     private int typedQueuedCount, typedFrameCount;
+    private bool withheld;
 
     public Vector2 PointerPosition => framePosition;
-    public Vector2 PointerDelta => frameDelta;
-    public float ScrollDelta => scroll;
+    public Vector2 PointerDelta => withheld ? Vector2.zero : frameDelta;
+    public float ScrollDelta => withheld ? 0f : scroll;
     public bool PointerPresent { get; set; } = true;
 
     /// <summary>Text typed since the previous frame, in typing order (UTF-16), for text fields; empty most frames.</summary>
-    public ReadOnlySpan<char> TypedCharacters => typedFrame.AsSpan(0, typedFrameCount);
+    public ReadOnlySpan<char> TypedCharacters => withheld ? ReadOnlySpan<char>.Empty : typedFrame.AsSpan(0, typedFrameCount);
+
+    /// <summary>
+    /// True once <see cref="Withhold"/> was called this frame: every query below reports no keys, no pointer
+    /// buttons, no movement, no scrolling and no typing until the next frame.
+    /// </summary>
+    public bool Withheld => withheld;
 
     /// <summary>Sensitivity of the drag axes: axis units per virtual pixel.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
@@ -103,6 +110,7 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        withheld = false;
         previousPosition = framePosition;
         framePosition = queuedPosition;
         frameDelta = framePosition - previousPosition;
@@ -130,6 +138,19 @@ public sealed class InputState
 
     internal void EndFrame() { }
 
+    /// <summary>
+    /// Keeps the rest of this frame's input from everything that reads it after the caller: an overlay that
+    /// has taken the keyboard and the pointer (a developer console) reads the frame first, then withholds it,
+    /// so that the game behind it sees a frame in which nothing was pressed, moved or typed. The keyboard
+    /// axes start again from rest. The device's own view (<see cref="GetDeviceKeyDown"/>) is not affected.
+    /// </summary>
+    public void Withhold()
+    {
+        withheld = true;
+        horizontal = 0f;
+        vertical = 0f;
+    }
+
     private float RawAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {
         float v = 0f;
@@ -148,17 +169,28 @@ public sealed class InputState
     // ---- queries ----
 
     // A key pressed and released between two frames counts as held in that frame, as a tapped pointer does.
-    public bool GetKey(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? GetPointer(key - KeyCode.Mouse0) : held[(int)key] || downNow[(int)key] && upNow[(int)key]);
-    public bool GetKeyDown(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerDown[key - KeyCode.Mouse0] : downNow[(int)key]);
-    public bool GetKeyUp(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerUp[key - KeyCode.Mouse0] : upNow[(int)key]);
-    public bool GetPointer(int button) => pointerHeld[button] || pointerUp[button] && pointerDown[button];
-    public bool GetPointerDown(int button) => pointerDown[button];
-    public bool GetPointerUp(int button) => pointerUp[button];
+    public bool GetKey(KeyCode key) => !withheld && (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? GetPointer(key - KeyCode.Mouse0) : held[(int)key] || downNow[(int)key] && upNow[(int)key]);
+    public bool GetKeyDown(KeyCode key) => !withheld && GetDeviceKeyDown(key);
+    public bool GetKeyUp(KeyCode key) => !withheld && (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerUp[key - KeyCode.Mouse0] : upNow[(int)key]);
+    public bool GetPointer(int button) => !withheld && DevicePointer(button);
+    public bool GetPointerDown(int button) => !withheld && pointerDown[button];
+    public bool GetPointerUp(int button) => !withheld && pointerUp[button];
+
+    /// <summary>
+    /// Whether the key went down this frame on the device, withheld or not: for the host's own keys
+    /// (screenshot, statistics) and the input recorder, which answer the device rather than the game.
+    /// </summary>
+    public bool GetDeviceKeyDown(KeyCode key) => (int)key is > 0 and < KeySlots && (key >= KeyCode.Mouse0 && key <= KeyCode.Mouse2 ? pointerDown[key - KeyCode.Mouse0] : downNow[(int)key]);
+
+    internal bool DevicePointer(int button) => pointerHeld[button] || pointerUp[button] && pointerDown[button];
+    internal bool DevicePointerDown(int button) => pointerDown[button];
+    internal bool DevicePointerUp(int button) => pointerUp[button];
 
     public bool AnyKeyDown
     {
         get
         {
+            if (withheld) return false;
             for (int k = 0; k < KeySlots; k++) if (downNow[k]) return true;
             return pointerDown[0] || pointerDown[1] || pointerDown[2];
         }
@@ -166,21 +198,21 @@ public sealed class InputState
 
     public float GetAxis(string axisName) => axisName switch
     {
-        "Mouse X" => frameDelta.x * MouseAxisScale,
-        "Mouse Y" => frameDelta.y * MouseAxisScale,
+        "Mouse X" => PointerDelta.x * MouseAxisScale,
+        "Mouse Y" => PointerDelta.y * MouseAxisScale,
         "Horizontal" => horizontal,
         "Vertical" => vertical,
-        "Mouse ScrollWheel" => scroll,
+        "Mouse ScrollWheel" => ScrollDelta,
         _ => throw new ArgumentException($"Input axis {axisName} is not set up."),
     };
 
     public float GetAxisRaw(string axisName) => axisName switch
     {
-        "Mouse X" => frameDelta.x * MouseAxisScale,
-        "Mouse Y" => frameDelta.y * MouseAxisScale,
-        "Horizontal" => RawAxis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A),
-        "Vertical" => RawAxis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S),
-        "Mouse ScrollWheel" => scroll,
+        "Mouse X" => PointerDelta.x * MouseAxisScale,
+        "Mouse Y" => PointerDelta.y * MouseAxisScale,
+        "Horizontal" => withheld ? 0f : RawAxis(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A),
+        "Vertical" => withheld ? 0f : RawAxis(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S),
+        "Mouse ScrollWheel" => ScrollDelta,
         _ => throw new ArgumentException($"Input axis {axisName} is not set up."),
     };
 }

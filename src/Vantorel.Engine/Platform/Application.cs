@@ -32,6 +32,9 @@ public static class Application
     public static NetworkReachability internetReachability => Services.Reachability;
     public static bool runInBackground { get; set; }
 
+    /// <summary>Developer tools are on for this run (the host's <c>--dev</c>); false where no host runs.</summary>
+    public static bool isDeveloperMode => services is { DeveloperMode: true };
+
     /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
     public static int targetFrameRate { get; set; } = -1;
 

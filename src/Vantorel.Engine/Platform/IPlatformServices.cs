@@ -8,4 +8,10 @@ public interface IPlatformServices
     NetworkReachability Reachability { get; }
     void OpenUrl(string url);
     void Quit();
+
+    /// <summary>The run was started with developer tools (<c>--dev</c>).</summary>
+    bool DeveloperMode => false;
+
+    /// <summary>The host's state report as it would be written now (the <c>--state-out</c> JSON), or null where there is no host.</summary>
+    string? DescribeState() => null;
 }

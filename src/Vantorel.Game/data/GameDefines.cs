@@ -54,6 +54,9 @@ public static class GameDefines
     /// <summary>The full-screen advertisement of the simulated advertising SDK.</summary>
     public const string AD_PANEL = "Prefabs/Ads/AdPanel";
 
+    /// <summary>The developer console's overlay (made only in a run with developer tools).</summary>
+    public const string DEV_CONSOLE = "Prefabs/Dev/DevConsole";
+
     public static string Panel(UIPanelType type) => UIPANEL_DIRECTORY + type;
 
     public static string Weapon(int id) => WEAPON_DIRECTORY + id.ToString(System.Globalization.CultureInfo.InvariantCulture);

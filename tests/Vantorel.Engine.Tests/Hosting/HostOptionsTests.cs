@@ -20,6 +20,7 @@ public class HostOptionsTests
         o.RecordFile is { } r ? $"record={r}" : null,
         o.StartupTime ? "startup-time" : null,
         o.FrameStatsFile is { } fs ? $"frame-stats={fs}" : null,
+        o.Dev ? "dev" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -32,6 +33,7 @@ public class HostOptionsTests
     [InlineData("--startup-time --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 startup-time")]
     [InlineData("--seed 1 --seed 2", "data=/home/ann/.local/share/Vantorel seed=2 window=540x960")]
     [InlineData("--frame-stats out/f.csv --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 frame-stats=out/f.csv")]
+    [InlineData("--dev --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 dev")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -52,6 +54,7 @@ public class HostOptionsTests
     [InlineData("--state-out=", "--state-out needs a value, got an empty one")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--startup-time=1", "--startup-time takes no value")]
+    [InlineData("--dev=on", "--dev takes no value")]
     [InlineData("--frame-stats --headless", "--frame-stats needs a value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]

@@ -17,6 +17,8 @@ internal sealed class InputProbe : MonoBehaviour
         if (Input.GetMouseButtonUp(0)) Seen.Add($"{f} up {at}");
         if (Input.GetKeyDown(KeyCode.Escape)) Seen.Add($"{f} key Escape");
         if (Input.GetKeyDown(KeyCode.Space)) Seen.Add($"{f} key Space");
+        ReadOnlySpan<char> typed = World.Current!.Input.TypedCharacters;
+        if (!typed.IsEmpty) Seen.Add($"{f} typed {typed.ToString()}");
         if (f == QuitAtFrame) Application.Quit();
     }
 

@@ -42,6 +42,19 @@ public class ScriptPlaybackTests
     }
 
     [Fact]
+    public void Typed_text_reaches_the_frame_of_its_time_whole_with_its_inner_spaces()
+    {
+        InputProbe? probe = null;
+        int scene = HostTestScenes.WithProbe(p => probe = p);
+        using HeadlessHost host = HostWithScript("at 0.5 type money +5 ü\nat 0.5 key Space");
+        host.Start(scene);
+
+        host.RunFrames(32);
+
+        Assert.Equal(["30 key Space", "30 typed money +5 ü"], probe!.Seen);
+    }
+
+    [Fact]
     public void A_tap_on_a_missing_object_is_logged_with_its_line_and_the_run_goes_on_but_fails()
     {
         InputProbe? probe = null;

@@ -194,4 +194,37 @@ public class InputTests : WorldFixture
         Step();
         Assert.Equal(0f, Input.mouseScrollDelta.y);
     }
+    [Fact]
+    public void An_input_system_that_withholds_the_frame_leaves_the_game_a_frame_in_which_nothing_happened()
+    {
+        string seenByGame = "";
+        bool deviceSawKey = false;
+        World.InputSystems.Add(() =>
+        {
+            if (World.Input.GetKeyDown(KeyCode.BackQuote)) World.Input.Withhold();
+        });
+        World.EarlyUpdateSystems.Add(() =>
+        {
+            InputState s = World.Input;
+            seenByGame = $"{Pointer()}|{Key(KeyCode.D)}|{Key(KeyCode.BackQuote)}|{s.TypedCharacters.ToString()}|{s.ScrollDelta}|{s.PointerDelta.x}|{Input.GetAxisRaw("Horizontal")}|{Input.anyKeyDown}";
+            deviceSawKey = s.GetDeviceKeyDown(KeyCode.BackQuote);
+        });
+        Feed.MovePointer(new Vector2(100f, 100f));
+        Step();
+
+        Feed.TapKey(KeyCode.BackQuote);
+        Feed.PressKey(KeyCode.D);
+        Feed.PressPointer();
+        Feed.MovePointer(new Vector2(200f, 100f));
+        Feed.Scroll(1f);
+        Feed.TypeText("d`");
+        Step();
+        Assert.Equal("||||0|0|0|False", seenByGame);
+        Assert.True(deviceSawKey);
+
+        // The next frame belongs to the game again: what is still held is held.
+        Step();
+        Assert.Equal("held|held|||0|0|1|False", seenByGame);
+        Assert.False(deviceSawKey);
+    }
 }

@@ -1,0 +1,35 @@
+namespace Vantorel.Game.DevConsole;
+
+/// <summary>
+/// The developer console's command table: every command is registered here, with its usage and what it
+/// does. A new subsystem's commands join as a group (<c>table.AddGroup("name", …)</c>, then its sub-commands).
+/// </summary>
+public static class DevCommands
+{
+    public static ConsoleCommandTable Build()
+    {
+        var table = new ConsoleCommandTable();
+        table.Add("help", "help", "list every command with its usage", call => Help(call, table));
+
+        table.Add("panel", "panel NAME", "open the panel NAME (any UIPanelType, any case); the home pages switch the bottom bar", PanelCommands.Panel);
+        table.Add("wheel", "wheel", "open the lucky wheel", PanelCommands.Wheel);
+        ConsoleCommandTable offer = table.AddGroup("offer", "open a rifle offer");
+        offer.Add("try", "offer try", "open the trial rifle offer (TryWeaponPanel)", PanelCommands.OfferTry);
+        offer.Add("super", "offer super", "open the super rifle offer (SuperWeaponPanel)", PanelCommands.OfferSuper);
+
+        table.Add("money", "money N|+N|-N", "set the money to N, or add N, or take N away", ProgressCommands.Money);
+        table.Add("stars", "stars LEVEL N", "give level LEVEL (from 1) N stars, 0 to 3", ProgressCommands.Stars);
+        table.Add("unlock", "unlock N", "make levels 1 to N playable (level N is the next to play)", ProgressCommands.Unlock);
+        table.Add("trophy", "trophy N", "collect trophy N (from 1), fully charged", ProgressCommands.Trophy);
+
+        table.Add("save", "save", "write the record to disk now and wait for it", RecordCommands.Save);
+        table.Add("state", "state", "print the state report (the --state-out JSON)", RecordCommands.State);
+        return table;
+    }
+
+    private static void Help(ConsoleCall call, ConsoleCommandTable table)
+    {
+        call.ExpectCount(0);
+        foreach ((string usage, string summary) in table.Describe()) call.Print(usage + "  -  " + summary);
+    }
+}
