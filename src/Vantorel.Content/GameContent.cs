@@ -56,5 +56,6 @@ public static class GameContent
         RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));
+        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(RewardSprites)));
     }
 }

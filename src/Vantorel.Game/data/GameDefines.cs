@@ -54,6 +54,9 @@ public static class GameDefines
     /// <summary>The full-screen advertisement of the simulated advertising SDK.</summary>
     public const string AD_PANEL = "Prefabs/Ads/AdPanel";
 
+    /// <summary>The lucky wheel, a pop-up without a panel type of its own.</summary>
+    public const string LUCKY_WHEEL_PANEL = UIPANEL_DIRECTORY + "LuckyWheelPanel";
+
     public static string Panel(UIPanelType type) => UIPANEL_DIRECTORY + type;
 
     public static string Weapon(int id) => WEAPON_DIRECTORY + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
