@@ -109,12 +109,13 @@ internal static class ShopPage
         Amount(column, ShopPanel.DailyGiftMoney.ToString(System.Globalization.CultureInfo.InvariantCulture));
         panel.btn_Free = PanelKit.Button("btn_Free", column, new Vector2(-10, -150), new Vector2(380, 130), PanelKit.Green, TextKeys.Free);
 
-        RectTransform received = UiFactory.Rect("obj_Received", column, new Place { At = new(-10, -150), Size = new(420, 150) });
-        RectTransform mark = UiFactory.Rect("Mark", received, new Place { Anchor = Anchors.MiddleLeft, At = new(0, 12), Size = new(96, 96), Pivot = Anchors.MiddleLeft });
+        RectTransform received = UiFactory.Rect("obj_Received", column, new Place { At = new(-10, -150), Size = new(420, 170) });
+        RectTransform mark = UiFactory.Rect("Mark", received, new Place { Anchor = Anchors.TopLeft, At = new(10, -6), Size = new(84, 84), Pivot = Anchors.TopLeft });
         UiFactory.Image(mark, Color.white, RewardSprites.ReceivedMark.Value);
-        RectTransform label = UiFactory.Rect("Label", received, new Place { AnchorMin = Anchors.MiddleLeft, AnchorMax = Anchors.TopRight, At = new(54, 0), Size = new(-108, 0), Pivot = Anchors.Center });
+        RectTransform label = UiFactory.Rect("Label", received, new Place { AnchorMin = new(0f, 0.5f), AnchorMax = Anchors.TopRight });
+        label.offsetMin = new Vector2(104, 0);
         MenuKit.Label(label, TextKeys.Received, 46, Color.FromHex("#7CD67F"));
-        RectTransform hint = UiFactory.Rect("Hint", received, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.MiddleRight });
+        RectTransform hint = UiFactory.Rect("Hint", received, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = new(1f, 0.42f) });
         Text hintText = MenuKit.Label(hint, TextKeys.DailyGiftHint, 28, MenuKit.LabelGrey, outline: false);
         UiFactory.BestFit(hintText, 18, 28, wrap: true);
         panel.obj_Received = received.gameObject;

@@ -35,14 +35,14 @@ internal static class RankPanelTemplate
         PanelKit.Title(window, TextKeys.Leaderboard, PanelKit.Orange);
         panel.btn_Close = PanelKit.RoundButton("btn_Close", window, Anchors.TopRight, new Vector2(-30, -40), 96, BattleSprites.Cross.Value).GetComponent<Button>();
 
-        RectTransform heads = UiFactory.Rect("Heads", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, At = new(0, -196), Size = new(-80, 54), Pivot = Anchors.TopCenter });
+        RectTransform heads = UiFactory.Rect("Heads", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, At = new(0, -150), Size = new(-80, 54), Pivot = Anchors.TopCenter });
         Head(heads, TextKeys.Rank, 0f, 0.27f);
         Head(heads, TextKeys.Player, 0.27f, 0.78f);
         Head(heads, TextKeys.Stars, 0.78f, 1f);
 
         RectTransform view = UiFactory.Rect("RankList", window, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight });
         view.offsetMin = new Vector2(40, 300);
-        view.offsetMax = new Vector2(-40, -262);
+        view.offsetMax = new Vector2(-40, -212);
         UiFactory.Image(view, new Color(0f, 0f, 0f, 0.25f));
         view.gameObject.AddComponent<RectMask2D>();
         RectTransform content = UiFactory.Stretch("RankContent", view);
@@ -102,6 +102,7 @@ internal static class RankPanelTemplate
         RectTransform rank = UiFactory.Rect("text_Rank", row, new Place { AnchorMin = new(0f, 0f), AnchorMax = new(0.27f, 1f) });
         rank.offsetMin = new Vector2(14, 0);
         item.text_Rank = UiFactory.Text(rank, "NO.1", big, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        item.text_Rank.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiFactory.BestFit(item.text_Rank, 22, big);
         UiFactory.Outline(item.text_Rank);
 
@@ -110,21 +111,24 @@ internal static class RankPanelTemplate
         RectTransform flag = UiFactory.Rect("image_Country", frame, new Place { Size = new(90, 60) });
         item.image_Country = UiFactory.Image(flag, Color.white, FlagSprites.Flags[0]);
 
-        RectTransform nameRt = UiFactory.Rect("text_Name", row, new Place { AnchorMin = new(0.27f, 0f), AnchorMax = new(mine ? 0.6f : 0.78f, 1f) });
+        RectTransform nameRt = UiFactory.Rect("text_Name", row, new Place { AnchorMin = new(0.27f, 0f), AnchorMax = new(0.78f, 1f) });
         nameRt.offsetMin = new Vector2(126, 0);
         nameRt.offsetMax = new Vector2(-8, 0);
         item.text_Name = UiFactory.Text(nameRt, "", mine ? 42 : 38, Color.white, TextAnchor.MiddleLeft, bold: mine);
         item.text_Name.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiFactory.BestFit(item.text_Name, 20, mine ? 42 : 38);
 
-        RectTransform badge = UiFactory.Rect("image_Rank", row, new Place { AnchorMin = new(0.6f, 0.5f), AnchorMax = new(0.78f, 0.5f), Size = new(-4, 68) });
+        // The gain hangs as a tag over the top edge of the place column.
+        RectTransform badge = UiFactory.Rect("image_Rank", row, new Place { AnchorMin = new(0.135f, 1f), AnchorMax = new(0.135f, 1f), At = new(0, 4), Size = new(190, 62) });
         item.image_Rank = UiFactory.Image(badge, Color.white, RewardSprites.RankBadge.Value);
-        RectTransform up = UiFactory.Rect("text_Up", row, new Place { AnchorMin = new(0.6f, 0.5f), AnchorMax = new(0.78f, 0.5f), At = new(22, 2), Size = new(-60, 60) });
+        RectTransform up = UiFactory.Rect("text_Up", badge, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight });
+        up.offsetMin = new Vector2(62, 4);
+        up.offsetMax = new Vector2(-16, 0);
         item.text_Up = UiFactory.Text(up, "+0", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
+        item.text_Up.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiFactory.BestFit(item.text_Up, 18, 40);
         UiFactory.Outline(item.text_Up, 2f, 0.5f);
         badge.gameObject.SetActive(false);
-        up.gameObject.SetActive(false);
 
         RectTransform star = UiFactory.Rect("Star", row, new Place { AnchorMin = new(0.78f, 0.5f), AnchorMax = new(0.78f, 0.5f), At = new(34, 2), Size = new(56, 56) });
         UiFactory.Image(star, Color.white, MenuSprites.StarFull.Value);
@@ -132,6 +136,7 @@ internal static class RankPanelTemplate
         stars.offsetMin = new Vector2(66, 0);
         stars.offsetMax = new Vector2(-12, 0);
         item.text_Star = UiFactory.Text(stars, "0", big, Color.white, TextAnchor.MiddleCenter, bold: true);
+        item.text_Star.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiFactory.BestFit(item.text_Star, 20, big);
         UiFactory.Outline(item.text_Star);
         return item;
