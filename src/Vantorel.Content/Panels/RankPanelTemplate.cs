@@ -32,19 +32,11 @@ internal static class RankPanelTemplate
         panel.AutoPop = true;
         panel.curve = SpeedCurve();
         PanelKit.Frame(window, MenuKit.Gold);
-        PanelKit.Title(window, TextKeys.Leaderboard, PanelKit.Orange);
-        panel.btn_Close = PanelKit.RoundButton("btn_Close", window, Anchors.TopRight, new Vector2(-30, -40), 96, BattleSprites.Cross.Value).GetComponent<Button>();
-
-        RectTransform heads = UiFactory.Rect("Heads", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, At = new(0, -150), Size = new(-80, 54), Pivot = Anchors.TopCenter });
-        Head(heads, TextKeys.Rank, 0f, 0.27f);
-        Head(heads, TextKeys.Player, 0.27f, 0.78f);
-        Head(heads, TextKeys.Stars, 0.78f, 1f);
 
         RectTransform view = UiFactory.Rect("RankList", window, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight });
         view.offsetMin = new Vector2(40, 300);
         view.offsetMax = new Vector2(-40, -212);
         UiFactory.Image(view, new Color(0f, 0f, 0f, 0.25f));
-        view.gameObject.AddComponent<RectMask2D>();
         RectTransform content = UiFactory.Stretch("RankContent", view);
         panel.RankContent = content;
         RecyclingListView list = view.gameObject.AddComponent<RecyclingListView>();
@@ -54,7 +46,7 @@ internal static class RankPanelTemplate
         list.spacing = RowGap;
         list.paddingStart = RowGap;
         list.paddingEnd = RowGap;
-        list.recycleMargin = RowHeight;
+        list.recycleMargin = 0f;
         list.movementType = ScrollRect.MovementType.Clamped;
         // The board moves only when the panel moves it; a target row comes to the top of the view.
         list.snapEnabled = false;
@@ -63,6 +55,19 @@ internal static class RankPanelTemplate
         list.rowTemplates = new List<GameObject> { Row(RankPanel.RowTemplate, content, mine: false).gameObject };
         list.rowTemplates[0].SetActive(false);
         panel.rankListView = list;
+
+        // Rows half out of the view hide under two bands of the window's own colours (cheaper than a clip
+        // every frame); the title, the heads and the player's row are drawn over them.
+        Band("TopBand", window, Anchors.TopLeft, Anchors.TopRight, new Vector2(0, -40), 172f, Anchors.TopCenter);
+        Band("BottomBand", window, Anchors.BottomLeft, Anchors.BottomRight, new Vector2(0, 40), 260f, Anchors.BottomCenter);
+
+        PanelKit.Title(window, TextKeys.Leaderboard, PanelKit.Orange);
+        panel.btn_Close = PanelKit.RoundButton("btn_Close", window, Anchors.TopRight, new Vector2(-30, -40), 96, BattleSprites.Cross.Value).GetComponent<Button>();
+
+        RectTransform heads = UiFactory.Rect("Heads", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, At = new(0, -150), Size = new(-80, 54), Pivot = Anchors.TopCenter });
+        Head(heads, TextKeys.Rank, 0f, 0.27f);
+        Head(heads, TextKeys.Player, 0.27f, 0.78f);
+        Head(heads, TextKeys.Stars, 0.78f, 1f);
 
         RectTransform caption = UiFactory.Rect("MyRankCaption", window, new Place { Anchor = Anchors.BottomCenter, At = new(0, 252), Size = new(600, 46) });
         MenuKit.Label(caption, TextKeys.MyRank, 36, MenuKit.Gold);
@@ -75,6 +80,14 @@ internal static class RankPanelTemplate
         mineRt.anchoredPosition = new Vector2(0, 48);
         panel.MyRank = mine;
         return root.gameObject;
+    }
+
+    private static void Band(string name, RectTransform window, Vector2 anchorMin, Vector2 anchorMax, Vector2 at, float height, Vector2 pivot)
+    {
+        RectTransform band = UiFactory.Rect(name, window, new Place { AnchorMin = anchorMin, AnchorMax = anchorMax, At = at, Size = new(-16, height), Pivot = pivot });
+        UiFactory.Image(band, MenuKit.Gold);
+        RectTransform fill = UiFactory.Stretch("Fill", band);
+        UiFactory.Image(fill, MenuKit.PanelDark);
     }
 
     private static void Head(RectTransform heads, string key, float from, float to)
@@ -103,7 +116,7 @@ internal static class RankPanelTemplate
         rank.offsetMin = new Vector2(14, 0);
         item.text_Rank = UiFactory.Text(rank, "NO.1", big, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
         item.text_Rank.horizontalOverflow = HorizontalWrapMode.Overflow;
-        UiFactory.BestFit(item.text_Rank, 22, big);
+        if (mine) UiFactory.BestFit(item.text_Rank, 22, big);
         UiFactory.Outline(item.text_Rank);
 
         RectTransform frame = UiFactory.Rect("Flag", row, new Place { AnchorMin = new(0.27f, 0.5f), AnchorMax = new(0.27f, 0.5f), At = new(10, 0), Size = new(100, 70), Pivot = Anchors.MiddleLeft });
@@ -116,7 +129,9 @@ internal static class RankPanelTemplate
         nameRt.offsetMax = new Vector2(-8, 0);
         item.text_Name = UiFactory.Text(nameRt, "", mine ? 42 : 38, Color.white, TextAnchor.MiddleLeft, bold: mine);
         item.text_Name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        UiFactory.BestFit(item.text_Name, 20, mine ? 42 : 38);
+        // A made-up row's texts fit at their size (the longest name and place are measured in the tests);
+        // only the player's own name, which he chooses, shrinks to fit.
+        if (mine) UiFactory.BestFit(item.text_Name, 20, 42);
 
         // The gain hangs as a tag over the top edge of the place column.
         RectTransform badge = UiFactory.Rect("image_Rank", row, new Place { AnchorMin = new(0.135f, 1f), AnchorMax = new(0.135f, 1f), At = new(0, 4), Size = new(190, 62) });
@@ -137,7 +152,7 @@ internal static class RankPanelTemplate
         stars.offsetMax = new Vector2(-12, 0);
         item.text_Star = UiFactory.Text(stars, "0", big, Color.white, TextAnchor.MiddleCenter, bold: true);
         item.text_Star.horizontalOverflow = HorizontalWrapMode.Overflow;
-        UiFactory.BestFit(item.text_Star, 20, big);
+        if (mine) UiFactory.BestFit(item.text_Star, 20, big);
         UiFactory.Outline(item.text_Star);
         return item;
     }

@@ -231,4 +231,23 @@ public sealed class RankBoardTests
         top.SetItemData(total - 1);
         Assert.Equal("NO.1", top.text_Rank.text);
     }
+
+    [Fact]
+    public void The_longest_name_place_and_star_count_fit_a_made_up_row_at_their_size()
+    {
+        using var board = new Board();
+        board.Open();
+        board.Game.Host.RunSeconds(0.5f);
+        RankItem row = board.Panel.rankListView.GetShownRow(0).GetComponent<RankItem>()!;
+        foreach (string name in RankNames.All.OrderByDescending(n => n.Length).Take(20))
+        {
+            row.text_Name.text = name;
+            Assert.True(row.text_Name.preferredWidth <= row.text_Name.rectTransform.rect.width, name + " overflows its row.");
+        }
+        // The highest place a new save can draw: 199999 + 5.
+        row.text_Rank.text = "NO.200004";
+        Assert.True(row.text_Rank.preferredWidth <= row.text_Rank.rectTransform.rect.width);
+        row.text_Star.text = "999";
+        Assert.True(row.text_Star.preferredWidth <= row.text_Star.rectTransform.rect.width);
+    }
 }
