@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Core;
 using Vantorel.Game.Core.Foundation;
+using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Menus;
@@ -101,6 +102,22 @@ public sealed class RankBoardTests
         for (int i = 1; total > 0; i++, total -= 3) stars[i] = Math.Min(3, total);
     }
 
+    // Rank ticks started over the next seconds (a source that begins playing the tick).
+    private static int TicksOver(Board board, float seconds)
+    {
+        var playing = new HashSet<AudioSource>();
+        int started = 0;
+        int frames = (int)MathF.Round(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            board.Game.Host.RunFrames(1);
+            var now = AudioManager.Instance.effects.Where(s => s.isPlaying && s.clip?.name == nameof(AudioType.名次)).ToHashSet();
+            started += now.Count(s => !playing.Contains(s));
+            playing = now;
+        }
+        return started;
+    }
+
     [Fact]
     public void A_new_save_shows_its_stored_place_without_a_count_up_and_the_last_rows_in_view()
     {
@@ -145,12 +162,14 @@ public sealed class RankBoardTests
         Assert.True(mine.image_Rank.gameObject.activeInHierarchy);
         Assert.InRange(board.TopRow(), target - RankPanel.ScrollRows - 1, target - RankPanel.ScrollRows + 1);
 
-        board.Game.Host.RunSeconds(0.75f);
+        int ticks = TicksOver(board, 0.75f);
         int halfway = int.Parse(mine.text_Rank.text["NO.".Length..]);
         Assert.InRange(halfway, expected + 1, before - 1);
         Assert.Equal(before, save.nowRank);
 
-        board.Game.Host.RunSeconds(1f);
+        ticks += TicksOver(board, 1f);
+        // The ticks follow the speed curve: slow at first, then every tenth of a second.
+        Assert.InRange(ticks, 6, 16);
         Assert.Equal("NO." + expected, mine.text_Rank.text);
         Assert.Equal("+" + (before - expected), mine.text_Up.text);
         Assert.Equal(expected, save.nowRank);
