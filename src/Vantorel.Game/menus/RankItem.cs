@@ -2,7 +2,6 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
-
 using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Menus;

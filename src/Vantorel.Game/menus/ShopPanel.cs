@@ -5,7 +5,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Game.Core;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
-
 using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Menus;
