@@ -63,5 +63,6 @@ public static class GameContent
         AdArtwork.BeginPainting();
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)),
             PaintedSprite.DeclaredBy(typeof(ScopeSprites)));
+        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(RewardSprites)));
     }
 }

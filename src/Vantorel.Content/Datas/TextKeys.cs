@@ -136,4 +136,10 @@ public static class TextKeys
     public const string PrivacyHint = "1741";
     public const string Agree = "1742";
     public const string Decline = "1743";
+
+    // Rank board, shop page, online revenue and lucky wheel.
+    public const string Player = "1140";
+    public const string AdCoinsHint = "1141";
+    public const string WheelHint = "1142";
+    public const string OnlineRevenueRate = "1143";
 }

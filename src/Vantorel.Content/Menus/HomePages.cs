@@ -26,7 +26,7 @@ internal static class HomePages
         RectTransform pages = UiFactory.Stretch("Pages", home);
         var list = new List<GameObject>
         {
-            Framed<ShopPanel>(pages, "Shop", TextKeys.Shop, MenuSprites.ShopBag.Value, Color.FromHex("#2E7D32"), Body.Cards),
+            ShopPage.Build(pages),
             Framed<TrophyPanel>(pages, "Trophy", TextKeys.Trophy, MenuSprites.TrophyCup.Value, Color.FromHex("#B26A00"), Body.Grid),
             StagePage.Build(pages, controller),
             Framed<WeaponPanel>(pages, "Weapon", TextKeys.Weapon, MenuSprites.Rifle.Value, Color.FromHex("#37474F"), Body.Rows),

@@ -9,5 +9,10 @@ public static class PanelResources
     public static void Register()
     {
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.TipsPanel), TipsPanelTemplate.Build);
+
+        // The rank board and the reward pop-ups; the lucky wheel has no panel type and a path of its own.
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RankPanel), RankPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.OnlineRevenuePanel), OnlineRevenuePanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.LUCKY_WHEEL_PANEL, LuckyWheelPanelTemplate.Build);
     }
 }

@@ -57,6 +57,9 @@ public static class GameDefines
     /// <summary>The developer console's overlay (made only in a run with developer tools).</summary>
     public const string DEV_CONSOLE = "Prefabs/Dev/DevConsole";
 
+    /// <summary>The lucky wheel, a pop-up without a panel type of its own.</summary>
+    public const string LUCKY_WHEEL_PANEL = UIPANEL_DIRECTORY + "LuckyWheelPanel";
+
     public static string Panel(UIPanelType type) => UIPANEL_DIRECTORY + type;
 
     public static string Weapon(int id) => WEAPON_DIRECTORY + id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -12,8 +12,6 @@ namespace Vantorel.Game.DevConsole;
 /// </summary>
 public static class PanelCommands
 {
-    public const string NotBuiltWheel = "the lucky wheel is not built in this version";
-
     private static readonly string PanelNames = string.Join(", ", Enum.GetNames<UIPanelType>());
 
     /// <summary><c>panel NAME</c>.</summary>
@@ -46,8 +44,13 @@ public static class PanelCommands
     public static void Wheel(ConsoleCall call)
     {
         call.ExpectCount(0);
-        // ---- The lucky wheel's entry point: open the wheel here once it is part of the game. ----
-        call.Fail(NotBuiltWheel);
+        if (LuckyWheel.IsShowing)
+        {
+            call.Fail("the lucky wheel is open already");
+            return;
+        }
+        LuckyWheel.Open();
+        call.Print("opened the lucky wheel");
     }
 
     /// <summary>Shows the panel of <paramref name="type"/> the way the game would.</summary>

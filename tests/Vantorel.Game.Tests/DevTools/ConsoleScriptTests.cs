@@ -130,7 +130,8 @@ public sealed class ConsoleScriptTests : IDisposable
             if (Resources.Exists(GameDefines.Panel(offer))) continue;
             Assert.Equal([$"! there is no {offer} in this version (nothing is registered at {GameDefines.Panel(offer)})"], log.After(command));
         }
-        Assert.Equal(["! " + PanelCommands.NotBuiltWheel], log.After("wheel"));
+        Assert.Equal(["opened the lucky wheel"], log.After("wheel"));
+        Assert.True(LuckyWheel.IsShowing);
         Assert.Empty(game.Host.World.Exceptions);
     }
 

@@ -28,6 +28,11 @@ public sealed class RepairedRecordStartTests
         Assert.Equal(DataManager.Instance.list_LevelData.Count, d.list_LevelStarCount!.Count);
         Assert.All(d.list_LevelStarCount, s => Assert.Equal(3, s));
 
+        // All those stars open the rank board on the way in; the player closes it before he plays.
+        Assert.Equal("RankPanel(Clone)", UIManager.Instance.GetTopPanel());
+        game.Host.RunSeconds(2f);
+        UIManager.Instance.PopPanel("RankPanel(Clone)");
+        game.Host.RunSeconds(0.5f);
         game.Host.Tap("btn_Play");
         game.Host.RunSeconds(0.5f);
 
