@@ -5,6 +5,7 @@ using Vantorel.Content.Levels;
 using Vantorel.Content.Menus;
 using Vantorel.Content.Painting;
 using Vantorel.Content.Panels;
+using Vantorel.Content.Sprites;
 using Vantorel.Content.Scenes;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
@@ -56,5 +57,6 @@ public static class GameContent
         RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));
+        PaintedSprite.BeginPainting(FlagSprites.Table, PaintedSprite.DeclaredBy(typeof(PromptSprites)));
     }
 }

@@ -136,4 +136,7 @@ public static class TextKeys
     public const string PrivacyHint = "1741";
     public const string Agree = "1742";
     public const string Decline = "1743";
+
+    // Setting page, profile, rating prompt: the language drop-down names Chinese in one word, as the others.
+    public const string LanguageChineseShort = "1180";
 }

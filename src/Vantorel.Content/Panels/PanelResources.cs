@@ -9,5 +9,8 @@ public static class PanelResources
     public static void Register()
     {
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.TipsPanel), TipsPanelTemplate.Build);
+        // Profile and rating prompt.
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.PlayerInfoPanel), PlayerInfoPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RatePanel), RatePanelTemplate.Build);
     }
 }
