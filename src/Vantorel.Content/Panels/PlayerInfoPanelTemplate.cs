@@ -31,7 +31,7 @@ internal static class PlayerInfoPanelTemplate
         (panel.countryContent, panel.btn_item_Country) = FlagGrid(window);
         panel.tr_Selected = SelectionMark(root);
 
-        panel.btn_OK = PanelKit.Button("btn_OK", window, new Vector2(0, -614), new Vector2(560, 132), PanelKit.Green, TextKeys.Confirm).GetComponent<Button>()!;
+        panel.btn_OK = PanelKit.Button("btn_OK", window, new Vector2(0, -628), new Vector2(560, 128), PanelKit.Green, TextKeys.Confirm).GetComponent<Button>()!;
         return root.gameObject;
     }
 
@@ -72,7 +72,7 @@ internal static class PlayerInfoPanelTemplate
     /// <summary>The scrolling flag grid; its first child is the inactive flag-button template the panel copies.</summary>
     private static (Transform content, GameObject template) FlagGrid(RectTransform window)
     {
-        RectTransform frame = UiFactory.Rect("FlagList", window, new Place { At = new(0, -170), Size = new(820, 820) });
+        RectTransform frame = UiFactory.Rect("FlagList", window, new Place { At = new(0, -150), Size = new(820, 760) });
         UiFactory.Image(frame, new Color(0f, 0f, 0f, 0.35f), UiSprites.RoundedPanel, raycast: true);
         RectTransform viewport = UiFactory.Stretch("Viewport", frame);
         viewport.offsetMin = new Vector2(8, 8);

@@ -10,6 +10,7 @@ internal static class BuiltInScriptCommands
         r.Register("release", Release);
         r.Register("tap", Tap);
         r.Register("key", Key);
+        r.Register("type", Type);
         r.Register("screenshot", Screenshot);
         r.Register("quit", Quit);
     }
@@ -49,6 +50,16 @@ internal static class BuiltInScriptCommands
             ctx.Input.MovePointer(c);
             ctx.Input.PressPointer();
             ctx.NextFrame(static next => next.Input.ReleasePointer());
+        };
+    }
+
+    // Text arrives the way a keyboard delivers it: as typed characters for the focused text field.
+    private static Action<ScriptContext> Type(ScriptArguments a)
+    {
+        string text = a.Text("the text to type");
+        return ctx =>
+        {
+            foreach (System.Text.Rune rune in text.EnumerateRunes()) ctx.Input.TypeCharacter(rune.Value);
         };
     }
 

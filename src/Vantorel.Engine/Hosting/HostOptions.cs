@@ -42,6 +42,7 @@ public sealed class HostOptions
         "  at T release         lift the finger",
         "  at T tap NAME        press and release on the centre of the active UI object NAME",
         "  at T key K           tap the key K (a KeyCode name such as Escape, Space, F1)",
+        "  at T type TEXT       type TEXT into the text field being edited",
         "  at T screenshot FILE save the window as PNG (skipped when headless)",
         "  at T quit            end the run",
         "",
