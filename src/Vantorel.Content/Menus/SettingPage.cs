@@ -23,6 +23,7 @@ internal static class SettingPage
 
     private const float RowHeight = 236f;
     private const float RowGap = 28f;
+    private const float HitMargin = 40f;
 
     /// <summary>The drop-down's options, in its order.</summary>
     public static readonly string[] LanguageKeys =
@@ -114,7 +115,8 @@ internal static class SettingPage
 
     private static void ScaleLabel(Transform slider, string name, float at, string text)
     {
-        RectTransform rt = UiFactory.Rect(name, slider, new Vector2(at, 0f), new Vector2(at, 0f), new Vector2(0, -6), new Vector2(120, 34), new Vector2(0.5f, 1f));
+        RectTransform track = (RectTransform)slider.Find("Track")!;
+        RectTransform rt = UiFactory.Rect(name, track, new Vector2(at, 0f), new Vector2(at, 0f), new Vector2(0, -32), new Vector2(120, 34), new Vector2(0.5f, 1f));
         UiFactory.Text(rt, text, 28, MenuKit.LabelGrey, TextAnchor.MiddleCenter);
     }
 
@@ -122,11 +124,11 @@ internal static class SettingPage
     private static Slider SliderControl(RectTransform row, string name, float min, float max)
     {
         RectTransform rt = UiFactory.Rect(name, row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(24, 84), new Vector2(-274, 80), new Vector2(0, 0.5f));
-        rt.offsetMin = new Vector2(210, rt.offsetMin.y);
-        rt.offsetMax = new Vector2(-56, rt.offsetMax.y);
-        // The whole strip takes the press, so the slider is easy to hit.
+        rt.offsetMin = new Vector2(210 - HitMargin, rt.offsetMin.y);
+        rt.offsetMax = new Vector2(-56 + HitMargin, rt.offsetMax.y);
+        // The whole strip takes the press, a little beyond both ends of the track, so that the ends are easy to reach.
         UiFactory.Image(rt, Color.clear, raycast: true);
-        RectTransform track = UiFactory.Rect("Track", rt, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.zero, new Vector2(0, 22));
+        RectTransform track = UiFactory.Rect("Track", rt, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.zero, new Vector2(-2 * HitMargin, 22));
         UiFactory.Image(track, TrackColor, UiSprites.Pill);
         RectTransform fillArea = UiFactory.Stretch("FillArea", track);
         RectTransform fill = UiFactory.Stretch("Fill", fillArea);
