@@ -34,8 +34,10 @@ internal sealed class FlagPainter
     /// <summary>Equal horizontal stripes, listed from the top down.</summary>
     public FlagPainter Stripes(params string[] topDown)
     {
+        // Each stripe reaches down to the bottom edge and the next one covers the rest: an edge that falls
+        // between pixels blends over an opaque stripe, never over nothing.
         float h = (float)H / topDown.Length;
-        for (int i = 0; i < topDown.Length; i++) Rect(topDown[i], 0, H - (i + 1) * h, W, H - i * h);
+        for (int i = 0; i < topDown.Length; i++) Rect(topDown[i], 0, 0, W, H - i * h);
         return this;
     }
 
@@ -43,7 +45,7 @@ internal sealed class FlagPainter
     public FlagPainter Pales(params string[] leftRight)
     {
         float w = (float)W / leftRight.Length;
-        for (int i = 0; i < leftRight.Length; i++) Rect(leftRight[i], i * w, 0, (i + 1) * w, H);
+        for (int i = 0; i < leftRight.Length; i++) Rect(leftRight[i], i * w, 0, W, H);
         return this;
     }
 

@@ -57,14 +57,14 @@ public static class FlagSprites
         ("SouthKorea", SouthKorea),
         ("Brazil", static p => p.Fill("#009C3B").Poly("#FFDF00", 10f, H / 2f, W / 2f, H - 8f, W - 10f, H / 2f, W / 2f, 8f)
             .Disc("#002776", W / 2f, H / 2f, 17f).Shape("#FFFFFF", Coverages.Arc(W / 2f + 10f, H / 2f - 26f, 34f, 3f, 100f, 150f))),
-        ("Portugal", static p => p.Rect("#006600", 0, 0, W * 0.4f, H).Rect("#FF0000", W * 0.4f, 0, W, H)
+        ("Portugal", static p => p.Fill("#006600").Rect("#FF0000", W * 0.4f, 0, W, H)
             .Ring("#FFE900", W * 0.4f, H / 2f, 14f, 4f).Rect("#FFFFFF", W * 0.4f - 7f, H / 2f - 9f, W * 0.4f + 7f, H / 2f + 7f)
             .Rect("#FF0000", W * 0.4f - 5f, H / 2f - 7f, W * 0.4f + 5f, H / 2f + 5f).Rect("#FFFFFF", W * 0.4f - 2.5f, H / 2f - 4f, W * 0.4f + 2.5f, H / 2f + 2f)),
         ("SaudiArabia", SaudiArabia),
         ("Egypt", static p => p.Stripes("#CE1126", "#FFFFFF", "#000000")
             .Poly("#C09300", W / 2f, H / 2f + 10f, W / 2f + 8f, H / 2f + 2f, W / 2f + 5f, H / 2f - 9f, W / 2f - 5f, H / 2f - 9f, W / 2f - 8f, H / 2f + 2f)
             .Disc("#C09300", W / 2f, H / 2f + 11f, 3f)),
-        ("Spain", static p => p.Rect("#AA151B", 0, 0, W, H).Rect("#F1BF00", 0, H / 4f, W, H * 3f / 4f)
+        ("Spain", static p => p.Fill("#AA151B").Rect("#F1BF00", 0, H / 4f, W, H * 3f / 4f)
             .Rect("#AA151B", 28f, H / 2f - 9f, 42f, H / 2f + 7f).Rect("#F1BF00", 31f, H / 2f - 6f, 39f, H / 2f + 4f).Disc("#AA151B", 35f, H / 2f + 10f, 3.5f)),
         ("Canada", static p => p.Pales("#FF0000", "#FFFFFF", "#FFFFFF", "#FF0000").Poly("#FF0000",
             60f, 66f, 54f, 56f, 47f, 59f, 49f, 46f, 41f, 50f, 39f, 45f, 33f, 47f, 37f, 38f, 34f, 36f, 47f, 27f, 46f, 22f, 58f, 24f, 58f, 12f,
@@ -75,13 +75,13 @@ public static class FlagSprites
         ("Argentina", static p => p.Stripes("#74ACDF", "#FFFFFF", "#74ACDF").Disc("#F6B40E", W / 2f, H / 2f, 9f).Ring("#F6B40E", W / 2f, H / 2f, 11.5f, 1.5f)),
         ("Greece", Greece),
         ("Chile", static p => p.Stripes("#FFFFFF", "#D52B1E").Rect("#0039A6", 0, H / 2f, H / 2f, H).Star("#FFFFFF", H / 4f, H * 0.75f, 11f)),
-        ("Colombia", static p => p.Rect("#FCD116", 0, H / 2f, W, H).Rect("#003893", 0, H / 4f, W, H / 2f).Rect("#CE1126", 0, 0, W, H / 4f)),
+        ("Colombia", static p => p.Fill("#FCD116").Rect("#003893", 0, 0, W, H / 2f).Rect("#CE1126", 0, 0, W, H / 4f)),
         ("Czechia", static p => p.Stripes("#FFFFFF", "#D7141A").Triangle("#11457E", 0f, 0f, 0f, H, W / 2f, H / 2f)),
         ("Romania", static p => p.Pales("#002B7F", "#FCD116", "#CE1126")),
         ("SouthAfrica", SouthAfrica),
         ("Philippines", static p => p.Stripes("#0038A8", "#CE1126").Triangle("#FFFFFF", 0f, 0f, 0f, H, H * 0.866f, H / 2f)
             .Disc("#FCD116", 22f, H / 2f, 8f).Star("#FCD116", 6f, 70f, 4f).Star("#FCD116", 6f, 10f, 4f).Star("#FCD116", 56f, H / 2f, 4f, -1.57f)),
-        ("Pakistan", static p => p.Rect("#FFFFFF", 0, 0, W / 4f, H).Rect("#01411C", W / 4f, 0, W, H)
+        ("Pakistan", static p => p.Fill("#FFFFFF").Rect("#01411C", W / 4f, 0, W, H)
             .Crescent("#FFFFFF", 74f, H / 2f - 2f, 22f, 18f, 7f).Star("#FFFFFF", 86f, H / 2f + 10f, 7f, -0.6f)),
         ("Morocco", Morocco),
         ("UnitedArabEmirates", static p => p.Stripes("#00732F", "#FFFFFF", "#000000").Rect("#FF0000", 0, 0, W / 4f, H)),
@@ -103,7 +103,7 @@ public static class FlagSprites
 
     private static FlagPainter UnitedStates(FlagPainter p)
     {
-        for (int i = 0; i < 13; i++) p.Rect(i % 2 == 0 ? "#B22234" : "#FFFFFF", 0, H - (i + 1) * H / 13f, W, H - i * H / 13f);
+        for (int i = 0; i < 13; i++) p.Rect(i % 2 == 0 ? "#B22234" : "#FFFFFF", 0, 0, W, H - i * H / 13f);
         const float cantonW = W * 0.4f, cantonH = H * 7f / 13f;
         p.Rect("#3C3B6E", 0, H - cantonH, cantonW, H);
         for (int row = 0; row < 5; row++)
@@ -190,7 +190,7 @@ public static class FlagSprites
 
     private static FlagPainter Greece(FlagPainter p)
     {
-        for (int i = 0; i < 9; i++) p.Rect(i % 2 == 0 ? "#0D5EAF" : "#FFFFFF", 0, H - (i + 1) * H / 9f, W, H - i * H / 9f);
+        for (int i = 0; i < 9; i++) p.Rect(i % 2 == 0 ? "#0D5EAF" : "#FFFFFF", 0, 0, W, H - i * H / 9f);
         const float side = H * 5f / 9f;
         p.Rect("#0D5EAF", 0, H - side, side, H);
         p.Rect("#FFFFFF", side / 2f - H / 18f, H - side, side / 2f + H / 18f, H);
