@@ -87,7 +87,7 @@ internal static class SettingPage
         RectTransform glyph = UiFactory.Rect("Icon", disc, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76, 76));
         UiFactory.Image(glyph, Color.white, icon);
         RectTransform label = UiFactory.Rect("Label", row, new Vector2(0, 1), new Vector2(1, 1), new Vector2(180, -22), new Vector2(-210, 70), new Vector2(0, 1));
-        MenuKit.Label(label, labelKey, 48, Color.white, TextAnchor.MiddleLeft);
+        RightToLeftAlign.On(MenuKit.Label(label, labelKey, 48, Color.white, TextAnchor.MiddleLeft));
         return row;
     }
 
@@ -159,7 +159,7 @@ internal static class SettingPage
         RectTransform caption = UiFactory.Stretch("Label", rt);
         caption.offsetMin = new Vector2(32, 0);
         caption.offsetMax = new Vector2(-96, 0);
-        Text captionText = UiFactory.Text(caption, "", 42, Color.white, TextAnchor.MiddleLeft, bold: true);
+        Text captionText = RightToLeftAlign.On(UiFactory.Text(caption, "", 42, Color.white, TextAnchor.MiddleLeft, bold: true));
         RectTransform arrow = UiFactory.Rect("Arrow", rt, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(48, 48), new Vector2(1, 0.5f));
         UiFactory.Image(arrow, MenuKit.Gold, PromptSprites.Arrow.Value);
 

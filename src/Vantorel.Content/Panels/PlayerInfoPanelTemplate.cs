@@ -38,7 +38,7 @@ internal static class PlayerInfoPanelTemplate
     private static void SectionLabel(RectTransform window, string name, string key, float y)
     {
         RectTransform rt = UiFactory.Rect(name, window, new Place { At = new(0, y), Size = new(820, 60) });
-        MenuKit.Label(rt, key, 44, MenuKit.Gold, TextAnchor.MiddleLeft);
+        RightToLeftAlign.On(MenuKit.Label(rt, key, 44, MenuKit.Gold, TextAnchor.MiddleLeft));
     }
 
     private static InputField NameField(RectTransform window)
@@ -57,7 +57,7 @@ internal static class PlayerInfoPanelTemplate
         RectTransform hintRt = UiFactory.Stretch("Placeholder", rt);
         hintRt.offsetMin = new Vector2(36, 0);
         hintRt.offsetMax = new Vector2(-110, 0);
-        Text hint = MenuKit.Label(hintRt, TextKeys.EnterName, 44, new Color(1f, 1f, 1f, 0.38f), TextAnchor.MiddleLeft, bold: false, outline: false);
+        Text hint = RightToLeftAlign.On(MenuKit.Label(hintRt, TextKeys.EnterName, 44, new Color(1f, 1f, 1f, 0.38f), TextAnchor.MiddleLeft, bold: false, outline: false));
 
         InputField field = rt.gameObject.AddComponent<InputField>();
         field.targetGraphic = face;

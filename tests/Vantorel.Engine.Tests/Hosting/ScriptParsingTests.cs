@@ -29,7 +29,7 @@ public class ScriptParsingTests
     [InlineData("at 1 press 10", 1, "'press' needs X Y")]
     [InlineData("# start\n\nat x press 1 2", 3, "the time 'x' is not a number of seconds")]
     [InlineData("at 0 quit\nat -1 quit", 2, "before the start")]
-    [InlineData("at 1 jump", 1, "unknown command 'jump' (known: drag, key, press, quit, release, screenshot, tap)")]
+    [InlineData("at 1 jump", 1, "unknown command 'jump' (known: drag, key, press, quit, release, screenshot, tap, type)")]
     [InlineData("press 1 2", 1, "expected 'at T COMMAND'")]
     [InlineData("at 1 press 2000 10", 1, "point 2000 10 is off the 1080x1920 virtual screen")]
     [InlineData("at 1 drag 10 NaN", 1, "must be a number, got 'NaN'")]
