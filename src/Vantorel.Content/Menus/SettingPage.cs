@@ -21,8 +21,8 @@ internal static class SettingPage
     private static readonly Color TrackColor = new(1f, 1f, 1f, 0.14f);
     private static readonly Color FieldColor = new(0.13f, 0.16f, 0.22f, 1f);
 
-    private const float RowHeight = 236f;
-    private const float RowGap = 28f;
+    private const float RowHeight = 262f;
+    private const float RowGap = 34f;
     private const float HitMargin = 40f;
 
     /// <summary>The drop-down's options, in its order.</summary>
@@ -123,7 +123,7 @@ internal static class SettingPage
     /// <summary>A slider across the lower half of a row: a pill track, a gold fill and a round handle.</summary>
     private static Slider SliderControl(RectTransform row, string name, float min, float max)
     {
-        RectTransform rt = UiFactory.Rect(name, row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(24, 84), new Vector2(-274, 80), new Vector2(0, 0.5f));
+        RectTransform rt = UiFactory.Rect(name, row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(24, 96), new Vector2(-274, 80), new Vector2(0, 0.5f));
         rt.offsetMin = new Vector2(210 - HitMargin, rt.offsetMin.y);
         rt.offsetMax = new Vector2(-56 + HitMargin, rt.offsetMax.y);
         // The whole strip takes the press, a little beyond both ends of the track, so that the ends are easy to reach.
@@ -152,7 +152,7 @@ internal static class SettingPage
     private static Dropdown LanguageRow(RectTransform content, int index, GameObject root)
     {
         RectTransform row = Row(content, index, "Language", TextKeys.Language, PromptSprites.Globe.Value);
-        RectTransform rt = UiFactory.Rect("dropdown_Language", row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 76), new Vector2(0, 96), new Vector2(0.5f, 0.5f));
+        RectTransform rt = UiFactory.Rect("dropdown_Language", row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 88), new Vector2(0, 100), new Vector2(0.5f, 0.5f));
         rt.offsetMin = new Vector2(180, rt.offsetMin.y);
         rt.offsetMax = new Vector2(-40, rt.offsetMax.y);
         Image faceImage = UiFactory.Image(rt, FieldColor, UiSprites.RoundedPanel, raycast: true);
