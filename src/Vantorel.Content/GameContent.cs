@@ -6,6 +6,7 @@ using Vantorel.Content.Levels;
 using Vantorel.Content.Menus;
 using Vantorel.Content.Painting;
 using Vantorel.Content.Panels;
+using Vantorel.Content.Sprites;
 using Vantorel.Content.Scenes;
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
@@ -64,5 +65,6 @@ public static class GameContent
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)),
             PaintedSprite.DeclaredBy(typeof(ScopeSprites)));
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(RewardSprites)));
+        PaintedSprite.BeginPainting(FlagSprites.Table, PaintedSprite.DeclaredBy(typeof(PromptSprites)));
     }
 }

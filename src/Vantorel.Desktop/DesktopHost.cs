@@ -133,10 +133,11 @@ public sealed class DesktopHost : GameHost
 
     protected override void OpenUrlExternally(string url)
     {
-        // Only web pages go to the desktop: xdg-open would also run files and other schemes.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        // Only secure web pages go to the desktop: xdg-open would also run files and other schemes, and a
+        // plain http page could be swapped on the way.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps)
         {
-            Debug.LogWarning($"Not opening {url}: only http and https addresses are handed to the desktop.");
+            Debug.LogWarning($"Not opening {url}: only https addresses are handed to the desktop.");
             return;
         }
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };

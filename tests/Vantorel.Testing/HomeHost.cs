@@ -44,7 +44,17 @@ public sealed class HomeHost : IDisposable
         Host.RunFrames(3);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>Quits the game as a player would (the record is saved) and starts it again from the same data directory.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        SaveWriter.Flush(TimeSpan.FromSeconds(10));
+        Host = new HeadlessHost(Options());
+        Host.Start(0);
+        Host.RunFrames(3);
+    }
 
     public UIController Home => UIController.Instance;
 

@@ -142,4 +142,7 @@ public static class TextKeys
     public const string AdCoinsHint = "1141";
     public const string WheelHint = "1142";
     public const string OnlineRevenueRate = "1143";
+
+    // Setting page, profile, rating prompt: the language drop-down names Chinese in one word, as the others.
+    public const string LanguageChineseShort = "1180";
 }

@@ -49,8 +49,9 @@ internal static class FlyIns
         RectTransform busy = UiFactory.Stretch("JuHuaPanel", bg);
         UiFactory.Image(busy, new Color(0f, 0f, 0f, 0.5f), raycast: true);
         RectTransform spinner = UiFactory.Rect("Spinner", busy, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(160, 160));
-        UiFactory.Image(spinner, MenuKit.Gold, MenuSprites.LevelRing.Value);
+        UiFactory.Image(spinner, MenuKit.Gold, PromptSprites.Spinner.Value);
         busy.gameObject.SetActive(false);
+        busy.gameObject.AddComponent<JuHuaPanel>().JuHua = spinner.gameObject;
         controller.JuHuaPanel = busy;
     }
 

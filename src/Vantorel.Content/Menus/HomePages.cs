@@ -30,7 +30,7 @@ internal static class HomePages
             Framed<TrophyPanel>(pages, "Trophy", TextKeys.Trophy, MenuSprites.TrophyCup.Value, Color.FromHex("#B26A00"), Body.Grid),
             StagePage.Build(pages, controller),
             Framed<WeaponPanel>(pages, "Weapon", TextKeys.Weapon, MenuSprites.Rifle.Value, Color.FromHex("#37474F"), Body.Rows),
-            Framed<SettingPanel>(pages, "Setting", TextKeys.Settings, MenuSprites.Gear.Value, Color.FromHex("#3949AB"), Body.Settings),
+            SettingPage.Build(pages),
         };
         controller.list_HomePanel = list;
     }

@@ -11,6 +11,8 @@ internal readonly struct BoxCoverage(float x0, float y0, float x1, float y1, flo
         float cx = (x0 + x1) * 0.5f, cy = (y0 + y1) * 0.5f;
         float hx = (x1 - x0) * 0.5f - radius, hy = (y1 - y0) * 0.5f - radius;
         float qx = MathF.Abs(x - cx) - hx, qy = MathF.Abs(y - cy) - hy;
+        // Well inside (the common case of a large box): fully covered, without the corner's square root.
+        if (qx <= 0f && qy <= 0f && MathF.Max(qx, qy) - radius <= -0.5f) return 1f;
         float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f))
             + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
         return Math.Clamp(0.5f - outside, 0f, 1f);

@@ -45,6 +45,9 @@ internal sealed class SpritePainter
         // One pixel of slack on every side: the bounds are exact, the rounding to pixels need not be.
         int x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - 1), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + 1);
         int y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + 1);
+        // A pixel fully covered by an opaque colour simply takes it: blending would give the same colour.
+        bool opaque = color.a >= 1f;
+        Color32 solid = color;
         for (int y = y0; y <= y1; y++)
         {
             int row = y * Width;
@@ -52,7 +55,8 @@ internal sealed class SpritePainter
             {
                 float a = shape.At(x + 0.5f, y + 0.5f);
                 if (a <= 0f) continue;
-                Blend(ref pixels[row + x], color, Mathf.Clamp01(a) * color.a);
+                if (opaque && a >= 1f) pixels[row + x] = solid;
+                else Blend(ref pixels[row + x], color, Mathf.Clamp01(a) * color.a);
             }
         }
         return this;

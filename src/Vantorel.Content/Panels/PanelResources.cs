@@ -14,5 +14,9 @@ public static class PanelResources
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RankPanel), RankPanelTemplate.Build);
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.OnlineRevenuePanel), OnlineRevenuePanelTemplate.Build);
         ContentResources.RegisterOnce(GameDefines.LUCKY_WHEEL_PANEL, LuckyWheelPanelTemplate.Build);
+
+        // Profile and rating prompt.
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.PlayerInfoPanel), PlayerInfoPanelTemplate.Build);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RatePanel), RatePanelTemplate.Build);
     }
 }

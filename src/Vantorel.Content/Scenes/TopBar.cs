@@ -31,6 +31,9 @@ internal static class TopBar
 
         RectTransform name = UiFactory.Rect("text_PlayerName", player, new Vector2(0, 1), new Vector2(1, 1), new Vector2(176, -22), new Vector2(-196, 60), new Vector2(0, 1));
         controller.text_PlayerName = UiFactory.Text(name, "", 44, Color.white, TextAnchor.MiddleLeft, bold: true);
+        // A long name from the profile shrinks on its one line rather than running out of the button.
+        controller.text_PlayerName.horizontalOverflow = HorizontalWrapMode.Overflow;
+        UiFactory.BestFit(controller.text_PlayerName, 24, 44);
         RectTransform rank = UiFactory.Rect("text_Rank", player, new Vector2(0, 0), new Vector2(1, 0), new Vector2(176, 22), new Vector2(-196, 52), new Vector2(0, 0));
         controller.text_Rank = UiFactory.Text(rank, "", 38, Gold, TextAnchor.MiddleLeft, bold: true);
 

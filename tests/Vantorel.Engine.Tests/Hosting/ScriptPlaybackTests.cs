@@ -55,6 +55,20 @@ public class ScriptPlaybackTests
     }
 
     [Fact]
+    public void Typed_text_reaches_the_frame_as_typed_characters_in_order_with_its_spaces()
+    {
+        using HeadlessHost host = HostWithScript("at 0.1 type Zoë 射手 😀");
+        host.Start(HostTestScenes.WithProbe(_ => { }));
+        string typed = "";
+        for (int i = 0; i < 12; i++)
+        {
+            host.RunFrame();
+            typed += host.World.Input.TypedCharacters.ToString();
+        }
+        Assert.Equal("Zoë 射手 😀", typed);
+    }
+
+    [Fact]
     public void A_tap_on_a_missing_object_is_logged_with_its_line_and_the_run_goes_on_but_fails()
     {
         InputProbe? probe = null;

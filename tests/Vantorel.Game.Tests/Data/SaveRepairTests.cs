@@ -25,6 +25,8 @@ public sealed class SaveRepairTests : DataDirTest
         { "lastTotalStar", "100000", "186" },
         { "BgmVolume", "7.5", "1.0" },
         { "EffectVolume", "-1.0", "0.0" },
+        { "SensitivityVolume", "7.5", "2.0" },
+        { "SensitivityVolume", "0.1", "0.5" },
         { "language", "99", "10" },
         { "AllowUserConsent", "5", "0" },
     };

@@ -8,11 +8,14 @@ namespace Vantorel.Game.Data.Save;
 /// record never stops the game on this start or any later one: money not below zero, stars 0–3 per level,
 /// the progress within the level table, the chosen rifle among the owned rifles of the table, the flag
 /// within the flag list, lists no longer than their tables, known language and consent values, volumes
-/// 0–1. Each change is described in words for the one warning the loader logs.
+/// 0–1, the aiming sensitivity within its slider's range. Each change is described in words for the one warning the loader logs.
 /// </summary>
 public static class SaveRecordRepair
 {
     public const int MaxStarsPerLevel = 3;
+
+    /// <summary>The aiming sensitivity's range: 1 turns the view as designed, half as fast to twice as fast.</summary>
+    public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
 
     private static readonly int[] Languages =
     [
@@ -39,7 +42,7 @@ public static class SaveRecordRepair
         if (r.AllowUserConsent is < -1 or > 2) Change(changes, "AllowUserConsent", r.AllowUserConsent, r.AllowUserConsent = 0);
         r.BgmVolume = Volume(changes, "BgmVolume", r.BgmVolume);
         r.EffectVolume = Volume(changes, "EffectVolume", r.EffectVolume);
-        r.SensitivityVolume = Volume(changes, "SensitivityVolume", r.SensitivityVolume);
+        r.SensitivityVolume = Volume(changes, "SensitivityVolume", r.SensitivityVolume, MinSensitivity, MaxSensitivity);
         r.saveTrophyDic ??= new Dictionary<int, bool>();
         r.OnlineTimeLog.time_log_list ??= new List<Dictionary<string, int>>();
 
@@ -87,9 +90,9 @@ public static class SaveRecordRepair
         return Describe("Country", was, 0);
     }
 
-    private static float Volume(List<string> changes, string name, float value)
+    private static float Volume(List<string> changes, string name, float value, float min = 0f, float max = 1f)
     {
-        float fixedValue = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        float fixedValue = float.IsNaN(value) ? 1f : Math.Clamp(value, min, max);
         if (fixedValue != value) changes.Add($"{name} {value.ToString(CultureInfo.InvariantCulture)} → {fixedValue.ToString(CultureInfo.InvariantCulture)}");
         return fixedValue;
     }
