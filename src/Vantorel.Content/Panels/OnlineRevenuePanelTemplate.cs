@@ -30,20 +30,10 @@ internal static class OnlineRevenuePanelTemplate
         RectTransform rate = UiFactory.Rect("Rate", window, new Place { At = new(0, 14), Size = new(700, 50) });
         MenuKit.Label(rate, TextKeys.OnlineRevenueRate, 36, MenuKit.LabelGrey);
 
-        RectTransform plate = UiFactory.Rect("MoneyPlate", window, new Place { At = new(0, -90), Size = new(460, 120) });
-        UiFactory.Image(plate, new Color(0f, 0f, 0f, 0.45f), UiSprites.Pill);
-        RectTransform coin = UiFactory.Rect("Coin", plate, new Place { Anchor = Anchors.MiddleLeft, At = new(22, 0), Size = new(96, 96), Pivot = Anchors.MiddleLeft });
-        UiFactory.Image(coin, Color.white, UiSprites.Coin);
-        RectTransform money = UiFactory.Rect("text_Money", plate, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(50, 0), Size = new(-140, 0) });
-        panel.text_Money = UiFactory.Text(money, "200", 80, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        panel.text_Money = PanelKit.MoneyPlate("MoneyPlate", window, new Vector2(0, -90), "200");
         UiFactory.BestFit(panel.text_Money, 40, 80);
-        UiFactory.Outline(panel.text_Money, 3f, 0.7f);
 
-        panel.btn_AD = PanelKit.Button("btn_AD", window, new Vector2(0, -290), new Vector2(640, 156), PanelKit.Green, TextKeys.Double, video: true);
-        RectTransform badge = UiFactory.Rect("Badge", (RectTransform)panel.btn_AD.transform, new Place { Anchor = Anchors.TopRight, At = new(-10, -4), Size = new(112, 64) });
-        UiFactory.Image(badge, PanelKit.Red, UiSprites.Pill);
-        RectTransform times = UiFactory.Stretch("Text", badge);
-        UiFactory.Outline(UiFactory.Text(times, "x2", 40, Color.white, TextAnchor.MiddleCenter, bold: true));
+        panel.btn_AD = PanelKit.DoubleButton("btn_AD", window, new Vector2(0, -290));
         panel.btn_No = PanelKit.Button("btn_No", window, new Vector2(0, -465), new Vector2(420, 112), PanelKit.Slate, TextKeys.Collect);
         return root.gameObject;
     }

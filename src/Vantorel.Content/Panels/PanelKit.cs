@@ -1,3 +1,4 @@
+using Vantorel.Content.Datas;
 using Vantorel.Content.Menus;
 using Vantorel.Content.Sprites;
 using Vantorel.Content.UI;
@@ -86,6 +87,30 @@ internal static class PanelKit
         UiFactory.BestFit(text, 24, (int)(size.y * 0.36f), wrap: true);
         UiFactory.Outline(text, 2.5f, 0.55f);
         return rt.gameObject;
+    }
+
+    /// <summary>A dark pill with a coin on its left and a big gold amount ("text_Money") beside it.</summary>
+    public static Text MoneyPlate(string name, RectTransform parent, Vector2 position, string amount)
+    {
+        RectTransform plate = UiFactory.Rect(name, parent, new Place { At = position, Size = new(460, 120) });
+        UiFactory.Image(plate, new Color(0f, 0f, 0f, 0.45f), UiSprites.Pill);
+        RectTransform coin = UiFactory.Rect("Coin", plate, new Place { Anchor = Anchors.MiddleLeft, At = new(22, 0), Size = new(96, 96), Pivot = Anchors.MiddleLeft });
+        UiFactory.Image(coin, Color.white, UiSprites.Coin);
+        RectTransform money = UiFactory.Rect("text_Money", plate, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(50, 0), Size = new(-140, 0) });
+        Text text = UiFactory.Text(money, amount, 80, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.Outline(text, 3f, 0.7f);
+        return text;
+    }
+
+    /// <summary>The green advertisement button that doubles a reward, with its red "x2" badge.</summary>
+    public static GameObject DoubleButton(string name, RectTransform parent, Vector2 position)
+    {
+        GameObject button = Button(name, parent, position, new Vector2(640, 156), Green, TextKeys.Double, video: true);
+        RectTransform badge = UiFactory.Rect("Badge", (RectTransform)button.transform, new Place { Anchor = Anchors.TopRight, At = new(-10, -4), Size = new(112, 64) });
+        UiFactory.Image(badge, Red, UiSprites.Pill);
+        RectTransform times = UiFactory.Stretch("Text", badge);
+        UiFactory.Outline(UiFactory.Text(times, "x2", 40, Color.white, TextAnchor.MiddleCenter, bold: true));
+        return button;
     }
 
     /// <summary>A paragraph of localized text.</summary>

@@ -36,19 +36,9 @@ internal static class SuccessPanelTemplate
 
         RectTransform caption = UiFactory.Rect("RewardCaption", window, new Place { At = new(0, 40), Size = new(600, 60) });
         MenuKit.Label(caption, TextKeys.Reward, 42, MenuKit.LabelGrey);
-        RectTransform plate = UiFactory.Rect("RewardPlate", window, new Place { At = new(0, -60), Size = new(460, 120) });
-        UiFactory.Image(plate, new Color(0f, 0f, 0f, 0.45f), UiSprites.Pill);
-        RectTransform coin = UiFactory.Rect("Coin", plate, new Place { Anchor = Anchors.MiddleLeft, At = new(22, 0), Size = new(96, 96), Pivot = Anchors.MiddleLeft });
-        UiFactory.Image(coin, Color.white, UiSprites.Coin);
-        RectTransform money = UiFactory.Rect("text_Money", plate, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(50, 0), Size = new(-140, 0) });
-        panel.text_Money = UiFactory.Text(money, "100", 80, MenuKit.Gold, TextAnchor.MiddleCenter, bold: true);
-        UiFactory.Outline(panel.text_Money, 3f, 0.7f);
+        panel.text_Money = PanelKit.MoneyPlate("RewardPlate", window, new Vector2(0, -60), "100");
 
-        panel.btn_Double = PanelKit.Button("btn_Double", window, new Vector2(0, -270), new Vector2(640, 156), PanelKit.Green, TextKeys.Double, video: true);
-        RectTransform badge = UiFactory.Rect("Badge", (RectTransform)panel.btn_Double.transform, new Place { Anchor = Anchors.TopRight, At = new(-10, -4), Size = new(112, 64) });
-        UiFactory.Image(badge, PanelKit.Red, UiSprites.Pill);
-        RectTransform times = UiFactory.Stretch("Text", badge);
-        UiFactory.Outline(UiFactory.Text(times, "x2", 40, Color.white, TextAnchor.MiddleCenter, bold: true));
+        panel.btn_Double = PanelKit.DoubleButton("btn_Double", window, new Vector2(0, -270));
         panel.btn_Get = PanelKit.Button("btn_Get", window, new Vector2(0, -450), new Vector2(420, 112), PanelKit.Slate, TextKeys.Collect);
         return root.gameObject;
     }
