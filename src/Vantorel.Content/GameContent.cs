@@ -55,6 +55,7 @@ public static class GameContent
         SoundLibrary.BeginRendering();
         RifleSprites.BeginPainting();
         AdArtwork.BeginPainting();
-        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)));
+        PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)),
+            PaintedSprite.DeclaredBy(typeof(CollectionSprites)));
     }
 }

@@ -27,9 +27,9 @@ internal static class HomePages
         var list = new List<GameObject>
         {
             Framed<ShopPanel>(pages, "Shop", TextKeys.Shop, MenuSprites.ShopBag.Value, Color.FromHex("#2E7D32"), Body.Cards),
-            Framed<TrophyPanel>(pages, "Trophy", TextKeys.Trophy, MenuSprites.TrophyCup.Value, Color.FromHex("#B26A00"), Body.Grid),
+            TrophyPage.Build(pages),
             StagePage.Build(pages, controller),
-            Framed<WeaponPanel>(pages, "Weapon", TextKeys.Weapon, MenuSprites.Rifle.Value, Color.FromHex("#37474F"), Body.Rows),
+            WeaponPage.Build(pages),
             Framed<SettingPanel>(pages, "Setting", TextKeys.Settings, MenuSprites.Gear.Value, Color.FromHex("#3949AB"), Body.Settings),
         };
         controller.list_HomePanel = list;

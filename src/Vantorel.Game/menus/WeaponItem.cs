@@ -36,6 +36,12 @@ public class WeaponItem : MonoBehaviour
 
     public WeaponData? weaponData;
 
+    /// <summary>The rifle's name over its picture (a label of our own).</summary>
+    public Text? text_Name;
+
+    /// <summary>The plate behind the price, hidden with it.</summary>
+    public GameObject? obj_Price;
+
     /// <summary>The rifles' display models, child i for rifle i; the page hands it over.</summary>
     public Transform? DisplayContent;
 
@@ -64,6 +70,7 @@ public class WeaponItem : MonoBehaviour
         text_Bullet.text = itemData.bullet.ToString(CultureInfo.InvariantCulture);
         text_Power.text = itemData.power.ToString(CultureInfo.InvariantCulture);
         text_Money.text = itemData.money.ToString(CultureInfo.InvariantCulture);
+        if (text_Name != null) text_Name.text = itemData.name ?? "";
         RefreshData();
     }
 
@@ -75,6 +82,7 @@ public class WeaponItem : MonoBehaviour
         obj_Got.SetActive(got);
         btn_Buy.gameObject.SetActive(!got);
         text_Money.gameObject.SetActive(!got);
+        if (obj_Price != null) obj_Price.SetActive(!got);
     }
 
     protected override void OnEnable() => showPending = true;
