@@ -59,7 +59,7 @@ public static class WeaponDisplays
             // Seen from the side and a little from above, the whole rifle with a margin around it.
             var eye = new GameObject("Camera") { layer = TrophyModels.DisplayLayer };
             eye.transform.SetParent(display.transform, false);
-            float distance = length * 1.45f;
+            float distance = length * 1.12f;
             eye.transform.localPosition = new Vector3(0f, distance * 0.18f, -distance);
             eye.transform.localRotation = Quaternion.LookRotation(-eye.transform.localPosition);
             Camera camera = eye.AddComponent<Camera>();
