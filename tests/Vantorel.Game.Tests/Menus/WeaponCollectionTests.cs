@@ -1,6 +1,7 @@
 using Vantorel.Content.Weapons;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
 using Vantorel.Game.Core;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
@@ -260,5 +261,43 @@ public sealed class WeaponCollectionTests : IDisposable
         Assert.Equal(-1, offer.WeaponIndex);
         Assert.False(offer.btn_AdFree.gameObject.activeSelf);
         Assert.Empty(RenderingRifles());
+    }
+
+    [Fact]
+    public void A_player_wins_levels_until_he_can_buy_rifle_1_buys_it_and_finds_it_chosen_on_the_level_page()
+    {
+        Own(0);
+        Save.Money = 0;
+        // Levels played before: winning them again brings no rating prompt along.
+        Save.completeLevel = 5;
+        int wins = 0;
+        while (Save.money < 800)
+        {
+            Assert.True(++wins <= 10, "The rewards never added up to the price of rifle 1.");
+            game.Play(Save.completeLevel + 1);
+            // Two stars short of a full score: the rank board does not interrupt the session.
+            game.RunOutWith(20);
+            game.UntilResult(GameState.Success);
+            var success = (SuccessPanel)UIManager.Instance.GetUI(UIPanelType.SuccessPanel)!;
+            game.Tap(success.btn_Double);
+            game.WatchAd();
+            game.Host.RunSeconds(2f);
+            Assert.Equal(GameState.Menu, game.Game.gameState);
+        }
+        int money = Save.money;
+
+        OpenWeaponPage();
+        game.Tap(Row(1).btn_Buy.gameObject);
+        Assert.Equal(money - 800, Save.money);
+        Assert.True(Row(1).obj_Got.activeSelf);
+
+        game.Host.Tap("btn_Stage");
+        game.Host.RunFrames(2);
+        Assert.Equal([0, 1], Save.List_WeaponGot);
+        Assert.Equal(1, Save.nowSelectWeapon);
+        Assert.True(Stage.list_WeaponModel[1].activeInHierarchy);
+        Assert.False(Stage.list_WeaponModel[0].activeSelf);
+        Assert.Equal("My Gun 2/2", Stage.text_WeaponCount.text);
+        Assert.Empty(game.Host.World.Exceptions);
     }
 }
