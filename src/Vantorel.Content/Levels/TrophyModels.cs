@@ -86,6 +86,8 @@ public static class TrophyModels
     public static GameObject BuildDisplayRig()
     {
         var root = new GameObject("TrophyDisplay");
+        // The trophy page shows a grid of them: their cameras take turns.
+        root.AddComponent<Menus.DisplayRota>();
         Mesh[] all = Meshes();
         RenderTexture[] targets = Textures();
         for (int i = 0; i < all.Length; i++)

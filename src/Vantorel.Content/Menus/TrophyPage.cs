@@ -83,7 +83,7 @@ internal static class TrophyPage
         UiFactory.Image(bolt, Color.white, CollectionSprites.Charge.Value);
         RectTransform seconds = UiFactory.Stretch("text_Progress", bar);
         seconds.offsetMin = new Vector2(20, 0);
-        item.text_Progress = UiFactory.Text(seconds, "", 26, Color.white, TextAnchor.MiddleCenter, bold: true);
+        item.text_Progress = UiFactory.Text(seconds, "", 30, Color.white, TextAnchor.MiddleCenter, bold: true);
         UiFactory.Outline(item.text_Progress, 2f, 0.8f);
 
         RectTransform button = UiFactory.Rect("button_AddMoney", found, new Place { Anchor = Anchors.BottomCenter, At = new(0, 56), Size = new(236, 84) });

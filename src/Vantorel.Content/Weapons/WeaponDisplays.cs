@@ -36,6 +36,7 @@ public static class WeaponDisplays
     public static GameObject BuildDisplayRig()
     {
         var root = new GameObject("WeaponDisplay");
+        root.AddComponent<Menus.DisplayRota>();
         RenderTexture[] targets = Textures();
         for (int i = 0; i < RifleStyles.All.Count; i++)
         {

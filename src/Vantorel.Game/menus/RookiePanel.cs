@@ -56,14 +56,18 @@ public class RookiePanel : WeaponOfferPanel
         if (!owned.Contains(WeaponIndex)) owned.Add(WeaponIndex);
         SelectOnStage(WeaponIndex);
         HideOffer();
-        Button? airdrop = UIController.Instance.btn_Airdrop;
-        if (airdrop != null)
-        {
-            // Its swing and drift would go on moving a hidden button for ever.
-            airdrop.transform.DOKill();
-            airdrop.gameObject.SetActive(false);
-        }
+        HideAirdropButton();
         UIManager.Instance.PopPanel(gameObject.name);
+    }
+
+    /// <summary>Hides the home screen's airdrop button: rifle 1 is owned.</summary>
+    public static void HideAirdropButton()
+    {
+        Button? airdrop = UIController.Instance.btn_Airdrop;
+        if (airdrop == null) return;
+        // Its swing and drift would go on moving a hidden button for ever.
+        airdrop.transform.DOKill();
+        airdrop.gameObject.SetActive(false);
     }
 
     public void btn_NoClick()

@@ -125,6 +125,8 @@ public class WeaponItem : MonoBehaviour
             if (UIController.Instance.GetPanel(Core.Foundation.UIPanelType.StagePanel) is StagePanel stage) stage.SelectWeapon(ID);
             else Debug.LogError("The stage page is missing; the rifle bought cannot be chosen.");
             AudioManager.Instance.PlaySound(AudioType.购买, 1, false);
+            // The airdrop offers rifle 1 only to a player without it.
+            if (ID == RookiePanel.AirdropRifle) RookiePanel.HideAirdropButton();
             LogServerManager.instance?.LogMoneyChange(price, PurchaseReason + NameOf(ID));
         }
         UIController.Instance.Enter();

@@ -120,6 +120,17 @@ public sealed class WeaponCollectionTests : IDisposable
         Assert.Equal(shown, RenderingRifles());
         Assert.Same(WeaponDisplays.Texture(shown[0]), Row(shown[0]).rawImage_Gun.texture);
 
+        // Their cameras take turns: one draws a frame, and every shown rifle gets its turn.
+        var drew = new HashSet<int>();
+        for (int f = 0; f < shown.Length; f++)
+        {
+            game.Host.RunFrames(1);
+            int[] drawing = shown.Where(i => Page.WeaponContent.GetChild(i).GetComponentInChildren<Camera>()!.enabled).ToArray();
+            Assert.Single(drawing);
+            drew.Add(drawing[0]);
+        }
+        Assert.Equal(shown.Length, drew.Count);
+
         // Scrolled to the end, the rifles that left the window stop rendering and the new ones start.
         Page.listView2.MoveToRow(6, 0f);
         game.Host.RunFrames(2);
@@ -267,6 +278,7 @@ public sealed class WeaponCollectionTests : IDisposable
     public void A_player_wins_levels_until_he_can_buy_rifle_1_buys_it_and_finds_it_chosen_on_the_level_page()
     {
         Own(0);
+        Assert.True(UIController.Instance.btn_Airdrop!.gameObject.activeSelf);
         Save.Money = 0;
         // Levels played before: winning them again brings no rating prompt along.
         Save.completeLevel = 5;
@@ -290,6 +302,8 @@ public sealed class WeaponCollectionTests : IDisposable
         game.Tap(Row(1).btn_Buy.gameObject);
         Assert.Equal(money - 800, Save.money);
         Assert.True(Row(1).obj_Got.activeSelf);
+        // Rifle 1 is the airdrop's: with it bought, the airdrop has nothing left to bring.
+        Assert.False(UIController.Instance.btn_Airdrop!.gameObject.activeSelf);
 
         game.Host.Tap("btn_Stage");
         game.Host.RunFrames(2);
