@@ -95,6 +95,26 @@ public class TrophyPanel : UIBase
         return row;
     }
 
+    /// <summary>
+    /// The battle display and the fly-in home are done with trophy <paramref name="index"/>'s model: it stops
+    /// rendering, unless a cell of the page on screen shows it.
+    /// </summary>
+    public void ReleaseDisplay(int index)
+    {
+        if (index < 0 || index >= list_DisplayTrophy.Count) return;
+        if (listView2.isActiveAndEnabled)
+        {
+            for (int r = 0; r < listView2.shownRowCount; r++)
+            {
+                TrophyListItem? row = listView2.GetShownRow(r).GetComponent<TrophyListItem>();
+                if (row == null) continue;
+                foreach (TrophyItem cell in row.mItemList)
+                    if (cell.isActiveAndEnabled && cell.mItemDataIndex == index) return;
+            }
+        }
+        list_DisplayTrophy[index].SetActive(false);
+    }
+
     /// <summary>Collects trophy <paramref name="i"/> with a full charge.</summary>
     public void GetTrophy(int i)
     {

@@ -227,6 +227,8 @@ public sealed class TrophyCollectionTests : IDisposable
         game.Tap(success.btn_Get);
         game.Host.RunSeconds(3f);
         Assert.Equal(GameState.Menu, game.Game.gameState);
+        // The trophy has flown home: its model no longer renders behind the level page.
+        Assert.Empty(RenderingTrophies());
 
         OpenTrophyPage();
         TrophyItem cell = Cell(0);
