@@ -1,5 +1,6 @@
 using Vantorel.Content.Levels;
 using Vantorel.Engine;
+using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Weapons;
 
@@ -18,12 +19,13 @@ public static class WeaponDisplays
 
     private static readonly object Gate = new();
     private static RenderTexture[]? textures;
+    private static RenderTexture[]? backTextures;
 
     /// <summary>Number of rifles.</summary>
     public static int Count => RifleStyles.All.Count;
 
-    /// <summary>Render texture of rifle <paramref name="id"/>, shared by every copy of the rig.</summary>
-    public static RenderTexture Texture(int id) => Textures()[id];
+    /// <summary>The two render textures of rifle <paramref name="id"/> (shared by every copy of the rig), which it draws into by turns.</summary>
+    public static (RenderTexture first, RenderTexture second) Textures(int id) => (Textures()[id], BackTextures()[id]);
 
     // Vertex colours carry the colour; a faint glow of its own keeps dark metal readable in the display's dark.
     private static readonly Lazy<Material> DisplayMaterial = new(() => new Material(ShaderKind.Lit, Color.white)
@@ -36,7 +38,9 @@ public static class WeaponDisplays
     public static GameObject BuildDisplayRig()
     {
         var root = new GameObject("WeaponDisplay");
-        root.AddComponent<Menus.DisplayRota>();
+        // The rifles' pictures show the texture their camera drew in an earlier frame.
+        DisplayRota rota = root.AddComponent<DisplayRota>();
+        rota.backTextures.AddRange(BackTextures());
         RenderTexture[] targets = Textures();
         for (int i = 0; i < RifleStyles.All.Count; i++)
         {
@@ -91,6 +95,16 @@ public static class WeaponDisplays
         go.AddComponent<MeshFilter>().sharedMesh = mesh.ToMesh(RifleStyles.All[rifle].Name + " display " + name);
         go.AddComponent<MeshRenderer>().sharedMaterial = DisplayMaterial.Value;
         return go.transform;
+    }
+
+    private static RenderTexture[] BackTextures()
+    {
+        lock (Gate)
+        {
+            return backTextures ??= Enumerable.Range(0, Count)
+                .Select(i => new RenderTexture(TextureWidth, TextureHeight, 16) { name = "Rifle " + RifleStyles.All[i].Name + " (back)" })
+                .ToArray();
+        }
     }
 
     private static RenderTexture[] Textures()

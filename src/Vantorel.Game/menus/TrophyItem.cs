@@ -45,6 +45,7 @@ public class TrophyItem : MonoBehaviour
 
     [NonSerialized] private bool showPending;
     [NonSerialized] private GameObject? shownModel;
+    [NonSerialized] private DisplayRota? rota;
     [NonSerialized] private int shownMissing = -1;
 
     // "0s", "1s", … made once, so the ticking text builds no string.
@@ -100,16 +101,20 @@ public class TrophyItem : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!showPending || mItemDataIndex == -1) return;
-        showPending = false;
-        RefreshState();
-        if (!Collected || DisplayContent == null || mItemDataIndex >= DisplayContent.childCount)
+        if (showPending && mItemDataIndex != -1)
         {
-            HideModel();
-            return;
+            showPending = false;
+            RefreshState();
+            if (!Collected || DisplayContent == null || mItemDataIndex >= DisplayContent.childCount) HideModel();
+            else
+            {
+                shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
+                shownModel.SetActive(true);
+                rota ??= DisplayContent.GetComponent<DisplayRota>();
+            }
         }
-        shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
-        shownModel.SetActive(true);
+        // The picture follows the texture the model finished drawing last.
+        if (shownModel != null && rota != null && rota.Front(mItemDataIndex) is { } front && rawImage_Trophy.texture != front) rawImage_Trophy.texture = front;
     }
 
     protected override void OnDisable()

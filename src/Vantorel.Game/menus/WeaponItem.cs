@@ -49,6 +49,7 @@ public class WeaponItem : MonoBehaviour
 
     [NonSerialized] private bool showPending;
     [NonSerialized] private GameObject? shownModel;
+    [NonSerialized] private DisplayRota? rota;
 
     /// <summary>One-time set-up of a new row object: the buy button.</summary>
     public void Init() => UIEventListener.GET(btn_Buy.gameObject).OnClick += _ => btn_BuyClick();
@@ -89,12 +90,19 @@ public class WeaponItem : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!showPending || mItemDataIndex == -1) return;
-        showPending = false;
-        RefreshData();
-        if (DisplayContent == null || mItemDataIndex >= DisplayContent.childCount) return;
-        shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
-        shownModel.SetActive(true);
+        if (showPending && mItemDataIndex != -1)
+        {
+            showPending = false;
+            RefreshData();
+            if (DisplayContent != null && mItemDataIndex < DisplayContent.childCount)
+            {
+                shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
+                shownModel.SetActive(true);
+                rota ??= DisplayContent.GetComponent<DisplayRota>();
+            }
+        }
+        // The picture follows the texture the model finished drawing last.
+        if (shownModel != null && rota != null && rota.Front(mItemDataIndex) is { } front && rawImage_Gun.texture != front) rawImage_Gun.texture = front;
     }
 
     protected override void OnDisable()

@@ -31,6 +31,13 @@ public abstract class WeaponOfferPanel : UIBase
     public int WeaponIndex = -1;
 
     [NonSerialized] private bool modelWasOn;
+    [NonSerialized] private DisplayRota? rota;
+
+    // The picture follows the texture the model finished drawing last.
+    protected override void LateUpdate()
+    {
+        if (tempObj != null && rota != null && rota.Front(WeaponIndex) is { } front && rawImage_Weapon.texture != front) rawImage_Weapon.texture = front;
+    }
 
     /// <summary>Shows rifle <paramref name="index"/>: its model switched on, the texture its camera draws and its stats.</summary>
     protected void ShowOffer(int index)
@@ -45,7 +52,8 @@ public abstract class WeaponOfferPanel : UIBase
             tempObj = model;
             modelWasOn = model.activeSelf;
             model.SetActive(true);
-            rawImage_Weapon.texture = model.GetComponentInChildren<Camera>(true)?.targetTexture;
+            rota = model.transform.parent?.GetComponent<DisplayRota>();
+            rawImage_Weapon.texture = rota?.Front(index) ?? model.GetComponentInChildren<Camera>(true)?.targetTexture;
         }
         if (index < 0 || index >= rifles.Count) return;
         WeaponData rifle = rifles[index];

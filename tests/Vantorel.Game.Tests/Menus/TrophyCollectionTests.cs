@@ -202,7 +202,12 @@ public sealed class TrophyCollectionTests : IDisposable
         OpenTrophyPage();
         game.Host.RunFrames(1);
         Assert.Equal([1], RenderingTrophies());
-        Assert.Same(Page.list_RenderTrophy[1], Cell(1).rawImage_Trophy.texture);
+        // The cell shows the picture its model finished before, never the one being drawn.
+        game.Host.RunFrames(1);
+        Camera camera = Page.list_DisplayTrophy[1].GetComponentInChildren<Camera>()!;
+        Assert.True(camera.enabled);
+        Assert.NotNull(Cell(1).rawImage_Trophy.texture);
+        Assert.NotSame(camera.targetTexture, Cell(1).rawImage_Trophy.texture);
 
         Page.listView2.MoveToRow(3, 0f);
         game.Host.RunFrames(2);

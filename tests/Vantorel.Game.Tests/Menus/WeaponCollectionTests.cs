@@ -118,7 +118,8 @@ public sealed class WeaponCollectionTests : IDisposable
         int[] shown = Enumerable.Range(0, Page.listView2.shownRowCount).Select(i => Page.listView2.GetShownRow(i).GetComponent<WeaponItem>()!.ID).ToArray();
         Assert.InRange(shown.Length, 3, 6);
         Assert.Equal(shown, RenderingRifles());
-        Assert.Same(WeaponDisplays.Texture(shown[0]), Row(shown[0]).rawImage_Gun.texture);
+        (RenderTexture first, RenderTexture second) = WeaponDisplays.Textures(shown[0]);
+        Assert.Contains(Row(shown[0]).rawImage_Gun.texture, new Texture[] { first, second });
 
         // Their cameras take turns: one draws a frame, and every shown rifle gets its turn.
         var drew = new HashSet<int>();
@@ -128,6 +129,9 @@ public sealed class WeaponCollectionTests : IDisposable
             int[] drawing = shown.Where(i => Page.WeaponContent.GetChild(i).GetComponentInChildren<Camera>()!.enabled).ToArray();
             Assert.Single(drawing);
             drew.Add(drawing[0]);
+            // The row shows the texture its rifle finished before, never the one being drawn.
+            Camera camera = Page.WeaponContent.GetChild(drawing[0]).GetComponentInChildren<Camera>()!;
+            Assert.NotSame(camera.targetTexture, Row(drawing[0]).rawImage_Gun.texture);
         }
         Assert.Equal(shown.Length, drew.Count);
 
@@ -156,7 +160,9 @@ public sealed class WeaponCollectionTests : IDisposable
         Assert.Equal("RookiePanel(Clone)", game.TopPanel);
         Assert.Equal(1, airdrop.WeaponIndex);
         Assert.Equal([1], RenderingRifles());
-        Assert.Same(WeaponDisplays.Texture(1), airdrop.rawImage_Weapon.texture);
+        (RenderTexture first, RenderTexture second) = WeaponDisplays.Textures(1);
+        Assert.Contains(airdrop.rawImage_Weapon.texture, new Texture[] { first, second });
+        Assert.NotSame(Page.WeaponContent.GetChild(1).GetComponentInChildren<Camera>()!.targetTexture, airdrop.rawImage_Weapon.texture);
         Assert.Equal("5", airdrop.text_Bullet.text);
         Assert.Equal("3", airdrop.text_Power.text);
 
