@@ -19,7 +19,7 @@ namespace Vantorel.Game.Menus;
 /// </summary>
 public sealed class DisplayRota : MonoBehaviour
 {
-    public int camerasPerFrame = 1;
+    public int camerasPerFrame = 2;
 
     /// <summary>A second texture per model, child order; empty when the models draw straight into the textures on screen.</summary>
     public List<RenderTexture> backTextures = new();

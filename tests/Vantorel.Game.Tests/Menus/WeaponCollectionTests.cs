@@ -121,17 +121,21 @@ public sealed class WeaponCollectionTests : IDisposable
         (RenderTexture first, RenderTexture second) = WeaponDisplays.Textures(shown[0]);
         Assert.Contains(Row(shown[0]).rawImage_Gun.texture, new Texture[] { first, second });
 
-        // Their cameras take turns: one draws a frame, and every shown rifle gets its turn.
+        // Their cameras take turns, a few a frame, and every shown rifle gets its turn.
+        int perFrame = Page.WeaponContent.GetComponent<DisplayRota>()!.camerasPerFrame;
         var drew = new HashSet<int>();
         for (int f = 0; f < shown.Length; f++)
         {
             game.Host.RunFrames(1);
             int[] drawing = shown.Where(i => Page.WeaponContent.GetChild(i).GetComponentInChildren<Camera>()!.enabled).ToArray();
-            Assert.Single(drawing);
-            drew.Add(drawing[0]);
-            // The row shows the texture its rifle finished before, never the one being drawn.
-            Camera camera = Page.WeaponContent.GetChild(drawing[0]).GetComponentInChildren<Camera>()!;
-            Assert.NotSame(camera.targetTexture, Row(drawing[0]).rawImage_Gun.texture);
+            Assert.Equal(Math.Min(perFrame, shown.Length), drawing.Length);
+            foreach (int rifle in drawing)
+            {
+                drew.Add(rifle);
+                // The row shows the texture its rifle finished before, never the one being drawn.
+                Camera camera = Page.WeaponContent.GetChild(rifle).GetComponentInChildren<Camera>()!;
+                Assert.NotSame(camera.targetTexture, Row(rifle).rawImage_Gun.texture);
+            }
         }
         Assert.Equal(shown.Length, drew.Count);
 
