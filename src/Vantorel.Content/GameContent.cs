@@ -63,7 +63,7 @@ public static class GameContent
         RifleModels.BeginBuilding();
         AdArtwork.BeginPainting();
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(MenuSprites)), PaintedSprite.DeclaredBy(typeof(BattleSprites)),
-            PaintedSprite.DeclaredBy(typeof(ScopeSprites)));
+            PaintedSprite.DeclaredBy(typeof(ScopeSprites)), PaintedSprite.DeclaredBy(typeof(CollectionSprites)));
         PaintedSprite.BeginPainting(PaintedSprite.DeclaredBy(typeof(RewardSprites)));
         PaintedSprite.BeginPainting(FlagSprites.Table, PaintedSprite.DeclaredBy(typeof(PromptSprites)));
     }

@@ -29,6 +29,7 @@ public static class TrophyModels
     private static readonly object Gate = new();
     private static Mesh[]? meshes;
     private static RenderTexture[]? textures;
+    private static RenderTexture[]? backTextures;
 
     /// <summary>Number of trophies (rows of the trophy table).</summary>
     public static int Count => TrophyShapes.All.Length;
@@ -86,6 +87,10 @@ public static class TrophyModels
     public static GameObject BuildDisplayRig()
     {
         var root = new GameObject("TrophyDisplay");
+        // The trophy page shows a grid of them: their cameras take turns, each drawing into the one of its two
+        // textures not on the page.
+        Game.Menus.DisplayRota rota = root.AddComponent<Game.Menus.DisplayRota>();
+        rota.backTextures.AddRange(BackTextures());
         Mesh[] all = Meshes();
         RenderTexture[] targets = Textures();
         for (int i = 0; i < all.Length; i++)
@@ -128,6 +133,16 @@ public static class TrophyModels
         lock (Gate)
         {
             return meshes ??= TrophyShapes.All.Select(t => t.build().ToMesh("Trophy " + t.name)).ToArray();
+        }
+    }
+
+    private static RenderTexture[] BackTextures()
+    {
+        lock (Gate)
+        {
+            return backTextures ??= Enumerable.Range(0, Count)
+                .Select(i => new RenderTexture(TextureSize, TextureSize, 16) { name = "Trophy " + TrophyShapes.All[i].name + " (back)" })
+                .ToArray();
         }
     }
 

@@ -16,7 +16,6 @@ namespace Vantorel.Content.Menus;
 internal static class SettingPage
 {
     private static readonly Color Accent = Color.FromHex("#3949AB");
-    private static readonly Color WindowColor = new(0.07f, 0.09f, 0.12f, 1f);
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
     private static readonly Color TrackColor = new(1f, 1f, 1f, 0.14f);
     private static readonly Color FieldColor = new(0.13f, 0.16f, 0.22f, 1f);
@@ -34,46 +33,17 @@ internal static class SettingPage
 
     public static GameObject Build(RectTransform pages)
     {
-        RectTransform root = UiFactory.Stretch(nameof(SettingPanel), pages);
-        SettingPanel panel = root.gameObject.AddComponent<SettingPanel>();
-        RectTransform page = UiFactory.Stretch("Setting", root);
-        // A home page does not grow in: the page is its own background and window.
-        panel.background = page;
-        panel.window = page;
-        // The level scene stays live behind every page; dim it so the window reads.
-        UiFactory.Image(page, new Color(0f, 0f, 0f, 0.55f), raycast: true);
-
-        RectTransform window = UiFactory.Stretch("Window", page);
-        window.offsetMin = new Vector2(36, BottomBar.BarHeight + 48);
-        window.offsetMax = new Vector2(-36, -300);
-        UiFactory.Panel(window, WindowColor);
-        Header(window);
-
-        RectTransform content = UiFactory.Stretch("Content", window);
+        (SettingPanel panel, RectTransform page, RectTransform content) =
+            PageFrame.Build<SettingPanel>(pages, "Setting", TextKeys.Settings, MenuSprites.Gear.Value, Accent);
         content.offsetMin = new Vector2(36, 36);
         content.offsetMax = new Vector2(-36, -156);
+        GameObject root = page.parent!.gameObject;
 
         panel.musicSlider = VolumeRow(content, 0, "Music", TextKeys.Music, PromptSprites.Music.Value);
         panel.effectSlider = VolumeRow(content, 1, "Sound", TextKeys.Sound, PromptSprites.Speaker.Value);
         panel.sensitivitySlider = SensitivityRow(content, 2);
-        panel.dropdown_Language = LanguageRow(content, 3, root.gameObject);
-
-        page.gameObject.SetActive(false);
+        panel.dropdown_Language = LanguageRow(content, 3, root);
         return page.gameObject;
-    }
-
-    private static void Header(RectTransform window)
-    {
-        RectTransform header = UiFactory.Rect("Header", window, new Vector2(0, 1), new Vector2(1, 1), Vector2.zero, new Vector2(0, 120), new Vector2(0.5f, 1));
-        UiFactory.Panel(header, Accent);
-        RectTransform shade = UiFactory.Rect("Shade", header, new Vector2(0, 0), new Vector2(1, 0), Vector2.zero, new Vector2(0, 10), new Vector2(0.5f, 0));
-        UiFactory.Image(shade, new Color(0f, 0f, 0f, 0.25f));
-        RectTransform icon = UiFactory.Rect("Icon", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(76, 76), new Vector2(0, 0.5f));
-        UiFactory.Image(icon, Color.white, MenuSprites.Gear.Value);
-        RectTransform title = UiFactory.Rect("Title", header, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 4), Vector2.zero);
-        title.offsetMin = new Vector2(130, 4);
-        title.offsetMax = new Vector2(-130, 0);
-        MenuKit.Label(title, TextKeys.Settings, 58, Color.white);
     }
 
     /// <summary>A row card at position <paramref name="index"/> from the top, with its icon and its label.</summary>

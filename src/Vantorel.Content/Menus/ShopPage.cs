@@ -16,46 +16,18 @@ namespace Vantorel.Content.Menus;
 /// </summary>
 internal static class ShopPage
 {
-    private static readonly Color WindowColor = new(0.07f, 0.09f, 0.12f, 1f);
     private static readonly Color Accent = Color.FromHex("#2E7D32");
 
     /// <summary>Builds the page under <paramref name="pages"/>; returns the page object that the bottom bar switches.</summary>
     public static GameObject Build(RectTransform pages)
     {
-        RectTransform root = UiFactory.Stretch(nameof(UIPanelType.ShopPanel), pages);
-        ShopPanel panel = root.gameObject.AddComponent<ShopPanel>();
-        RectTransform page = UiFactory.Stretch("Shop", root);
-        // A home page does not grow in: the page is its own background and window.
-        panel.background = page;
-        panel.window = page;
-        UiFactory.Image(page, new Color(0f, 0f, 0f, 0.55f), raycast: true);
-
-        RectTransform window = UiFactory.Stretch("Window", page);
-        window.offsetMin = new Vector2(36, BottomBar.BarHeight + 48);
-        window.offsetMax = new Vector2(-36, -300);
-        UiFactory.Panel(window, WindowColor);
-        Header(window);
-
-        RectTransform content = UiFactory.Stretch("Content", window);
+        (ShopPanel panel, RectTransform page, RectTransform content) =
+            PageFrame.Build<ShopPanel>(pages, "Shop", TextKeys.Shop, MenuSprites.ShopBag.Value, Accent);
         content.offsetMin = new Vector2(36, 36);
         content.offsetMax = new Vector2(-36, -156);
         DailyGift(Card("DailyGift", content, 0.5f, 1f), panel);
         AdCoins(Card("FreeCoins", content, 0f, 0.5f), panel);
-
-        page.gameObject.SetActive(false);
         return page.gameObject;
-    }
-
-    private static void Header(RectTransform window)
-    {
-        RectTransform header = UiFactory.Rect("Header", window, new Place { AnchorMin = Anchors.TopLeft, AnchorMax = Anchors.TopRight, Size = new(0, 120), Pivot = Anchors.TopCenter });
-        UiFactory.Panel(header, Accent);
-        RectTransform shade = UiFactory.Rect("Shade", header, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.BottomRight, Size = new(0, 10), Pivot = Anchors.BottomCenter });
-        UiFactory.Image(shade, new Color(0f, 0f, 0f, 0.25f));
-        RectTransform icon = UiFactory.Rect("Icon", header, new Place { Anchor = Anchors.MiddleLeft, At = new(40, 4), Size = new(76, 76), Pivot = Anchors.MiddleLeft });
-        UiFactory.Image(icon, Color.white, MenuSprites.ShopBag.Value);
-        RectTransform title = UiFactory.Rect("Title", header, new Place { AnchorMin = Anchors.BottomLeft, AnchorMax = Anchors.TopRight, At = new(0, 4) });
-        MenuKit.Label(title, TextKeys.Shop, 58, Color.white);
     }
 
     private static RectTransform Card(string name, RectTransform content, float from, float to)

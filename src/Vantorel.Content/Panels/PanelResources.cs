@@ -18,5 +18,11 @@ public static class PanelResources
         // Profile and rating prompt.
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.PlayerInfoPanel), PlayerInfoPanelTemplate.Build);
         ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RatePanel), RatePanelTemplate.Build);
+
+        // The rifle offers and the trophy refill.
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RookiePanel), WeaponOfferTemplate.BuildRookie);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.TryWeaponPanel), WeaponOfferTemplate.BuildTry);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.SuperWeaponPanel), WeaponOfferTemplate.BuildSuper);
+        ContentResources.RegisterOnce(GameDefines.Panel(UIPanelType.RefreshTrophyPanel), RefreshTrophyPanelTemplate.Build);
     }
 }

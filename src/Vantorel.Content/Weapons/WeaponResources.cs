@@ -6,7 +6,7 @@ namespace Vantorel.Content.Weapons;
 
 /// <summary>
 /// Puts the rifles under "Prefabs/Weapons/" + rifle id, one per <see cref="EWeaponName"/>, and the bullet
-/// and its camera rig under "Prefabs/Models/". Templates are built on first load.
+/// its camera rig and the rifles' display rig under "Prefabs/Models/". Templates are built on first load.
 /// </summary>
 public static class WeaponResources
 {
@@ -36,6 +36,7 @@ public static class WeaponResources
             }
             ContentResources.RegisterOnce(GameDefines.BULLET, BulletTemplate.Build);
             ContentResources.RegisterOnce(GameDefines.SLOW_CAMERA, BulletTemplate.BuildSlowCamera);
+            ContentResources.RegisterOnce(GameDefines.WEAPON_DISPLAY, WeaponDisplays.BuildDisplayRig);
         }
     }
 

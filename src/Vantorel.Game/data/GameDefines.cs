@@ -42,6 +42,9 @@ public static class GameDefines
     /// <summary>The rig of cameras that draw each trophy's turning copy into its texture.</summary>
     public const string TROPHY_DISPLAY = MODEL_DIRECTORY + "TrophyDisplay";
 
+    /// <summary>The rig of cameras that draw each rifle's swaying copy into its texture (weapon page and rifle offers).</summary>
+    public const string WEAPON_DISPLAY = MODEL_DIRECTORY + "WeaponDisplay";
+
     /// <summary>The bonus targets.</summary>
     public const string BALLOON = MODEL_DIRECTORY + "气球";
     public const string ENVELOPE = MODEL_DIRECTORY + "信封";

@@ -384,7 +384,8 @@ public class UIController : MonoSingleton<UIController>
             image.texture = trophies.list_DisplayTrophy[index].GetComponentInChildren<Camera>(true)?.targetTexture;
         rect.DOScale(1.5f, 0.7f).OnComplete(() =>
         {
-            rect.DOScale(0f, 0.5f).SetDelay(0.2f);
+            // Once it has flown in, its model need not render any longer.
+            rect.DOScale(0f, 0.5f).SetDelay(0.2f).OnComplete(() => trophies?.ReleaseDisplay(index));
             rect.DOMove(btn_Trophy.transform.position, 0.5f).SetDelay(0.2f);
         });
     }

@@ -109,27 +109,23 @@ public sealed class ConsoleScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_is_pushed_on_the_stack_once_and_panels_or_offers_missing_from_this_version_are_named()
+    public void A_panel_is_pushed_on_the_stack_once_and_the_offers_and_the_wheel_open()
     {
         using var game = new HomeHost(script: """
             at 0.5 console panel maxaskpanel
             at 0.6 console panel MaxAskPanel
             at 0.7 console offer try
-            at 0.7 console offer super
-            at 0.7 console wheel
+            at 0.8 console offer super
+            at 0.9 console wheel
             """);
-        RunTo(game, 0.7);
+        RunTo(game, 0.9);
 
-        Assert.Equal("MaxAskPanel(Clone)", UIManager.Instance.GetTopPanel());
-        Assert.Single(UIManager.Instance.panelStack);
         Assert.Equal(["opened MaxAskPanel"], log.After("panel maxaskpanel"));
         Assert.Equal(["! MaxAskPanel is open already"], log.After("panel MaxAskPanel"));
-        foreach ((UIPanelType offer, string command) in new[] { (UIPanelType.TryWeaponPanel, "offer try"), (UIPanelType.SuperWeaponPanel, "offer super") })
-        {
-            // A later version has the offers; this is about a version that lacks them.
-            if (Resources.Exists(GameDefines.Panel(offer))) continue;
-            Assert.Equal([$"! there is no {offer} in this version (nothing is registered at {GameDefines.Panel(offer)})"], log.After(command));
-        }
+        Assert.Equal(["opened TryWeaponPanel"], log.After("offer try"));
+        Assert.Equal(["opened SuperWeaponPanel"], log.After("offer super"));
+        Assert.Equal("SuperWeaponPanel(Clone)", UIManager.Instance.GetTopPanel());
+        Assert.Equal(3, UIManager.Instance.panelStack.Count);
         Assert.Equal(["opened the lucky wheel"], log.After("wheel"));
         Assert.True(LuckyWheel.IsShowing);
         Assert.Empty(game.Host.World.Exceptions);
