@@ -66,12 +66,13 @@ internal sealed class GlState
     /// <summary>
     /// Which faces are dropped before they are shaded. The engine's meshes wind a solid's outside faces
     /// clockwise on screen, as Unity's do, which GL calls back faces: culling GL's front faces drops the
-    /// inside. A mirrored model reverses its winding, so it culls GL's back faces instead.
+    /// inside. A mirrored model reverses its winding, so it culls GL's back faces instead. Unlike the other
+    /// switches this one does not draw raylib's batch first: it changes only between the mesh pass's own
+    /// draws, and drawing the batch there would unbind the program the pass has bound for them.
     /// </summary>
     public void Cull(FaceCull mode)
     {
         if (cull == (int)mode) return;
-        Rlgl.DrawRenderBatchActive();
         if (mode == FaceCull.None)
         {
             Rlgl.DisableBackfaceCulling();
