@@ -4,8 +4,9 @@ namespace Vantorel.Content.Weapons;
 
 /// <summary>
 /// The rifles' meshes, worked out once per process. A worker thread builds them all from start-up
-/// (<see cref="BeginBuilding"/>), so that making a rifle's template while the home screen idles only
-/// turns finished vertex lists into meshes; a rifle asked for first is built by the one who asks.
+/// (<see cref="BeginBuilding"/>), so that the weapon page's display rig and a rifle's template (made while
+/// the home screen idles) only turn finished vertex lists into meshes; a rifle asked for first is built by
+/// the one who asks. The vertex lists are only read after they are built.
 /// </summary>
 internal static class RifleModels
 {

@@ -44,7 +44,7 @@ public static class WeaponDisplays
         RenderTexture[] targets = Textures();
         for (int i = 0; i < RifleStyles.All.Count; i++)
         {
-            var model = new RifleModel(RifleStyles.All[i]);
+            RifleModel model = RifleModels.For(RifleStyles.All[i]);
             var display = new GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { layer = TrophyModels.DisplayLayer };
             display.transform.SetParent(root.transform, false);
             display.transform.localPosition = new Vector3(i * TrophyModels.DisplaySpacing, 0f, 0f);
