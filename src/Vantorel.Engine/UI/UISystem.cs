@@ -227,26 +227,51 @@ public sealed class UISystem
 
     /// <summary>
     /// The centre in virtual pixels (y up) of the topmost active object called <paramref name="name"/> under
-    /// an enabled canvas; what a scripted "tap NAME" presses.
+    /// an enabled canvas; what a scripted "tap NAME" presses. An object whose centre is on the screen and
+    /// inside the clip rects above it (a list's row in view rather than one scrolled out of its window)
+    /// comes first; when no object of that name is shown, the topmost one is taken.
     /// </summary>
     public bool TryGetScreenCenter(string name, out Vector2 center)
     {
         EnsureLayout();
         SortBatches();
+        Transform? found = Topmost(name, IsShown) ?? Topmost(name, null);
+        if (found is null)
+        {
+            center = default;
+            return false;
+        }
+        center = CenterOf(found);
+        return true;
+    }
+
+    private Transform? Topmost(string name, Func<Transform, bool>? shown)
+    {
         for (int i = batchCount - 1; i >= 0; i--)
         {
-            Transform? t = UITreeWalker.FindTopmost(batches[i].transform, batches[i], name);
-            if (t is null) continue;
-            if (t is RectTransform rt)
-            {
-                Rect r = rt.rect;
-                Vector3 c = rt.localToWorldMatrix.MultiplyPoint3x4(new Vector3(r.center.x, r.center.y, 0f));
-                center = new Vector2(c.x, c.y);
-            }
-            else center = t.position;
-            return true;
+            Transform? t = UITreeWalker.FindTopmost(batches[i].transform, batches[i], name, shown);
+            if (t is not null) return t;
         }
-        center = default;
-        return false;
+        return null;
+    }
+
+    private static Vector2 CenterOf(Transform t)
+    {
+        if (t is not RectTransform rt) return t.position;
+        Rect r = rt.rect;
+        Vector3 c = rt.localToWorldMatrix.MultiplyPoint3x4(new Vector3(r.center.x, r.center.y, 0f));
+        return new Vector2(c.x, c.y);
+    }
+
+    private static bool IsShown(Transform t)
+    {
+        Vector2 c = CenterOf(t);
+        if (c.x < 0f || c.y < 0f || c.x > Screen.VirtualWidth || c.y > Screen.VirtualHeight) return false;
+        for (Transform? p = t.parent; p is not null; p = p.parent)
+        {
+            RectMask2D? mask = p.GetComponent<RectMask2D>();
+            if (mask is not null && mask.isActiveAndEnabled && !mask.canvasRect.Contains(c)) return false;
+        }
+        return true;
     }
 }

@@ -229,8 +229,11 @@ internal static class UITreeWalker
         return s >= 0f && s < 1f && t >= 0f && t < 1f;
     }
 
-    /// <summary>The last-drawn active object with this name in the batch, or null.</summary>
-    public static Transform? FindTopmost(Transform t, Canvas batch, string name)
+    /// <summary>
+    /// The last-drawn active object with this name in the batch whose centre <paramref name="shown"/>
+    /// accepts (any, when null), or null.
+    /// </summary>
+    public static Transform? FindTopmost(Transform t, Canvas batch, string name, Func<Transform, bool>? shown = null)
     {
         GameObject go = t.gameObjectField;
         if (!go.activeSelf) return null;
@@ -239,9 +242,9 @@ internal static class UITreeWalker
         List<Transform> kids = t.children;
         for (int i = kids.Count - 1; i >= 0; i--)
         {
-            Transform? found = FindTopmost(kids[i], batch, name);
+            Transform? found = FindTopmost(kids[i], batch, name, shown);
             if (found is not null) return found;
         }
-        return go.name == name ? t : null;
+        return go.name == name && (shown is null || shown(t)) ? t : null;
     }
 }

@@ -119,4 +119,22 @@ public class HitTestTests : UIFixture
         Assert.Equal(new Vector2(540f + 50f + 50f, 1260f - 100f + 25f), okCentre);
         Assert.False(World.UI.TryGetScreenCenter("missing", out _));
     }
+
+    [Fact]
+    public void A_row_in_view_is_found_before_a_later_one_scrolled_out_of_its_window_or_off_the_screen()
+    {
+        Canvas canvas = MakeCanvas();
+        RectTransform window = MakeRect("window", canvas.transform, new Vector2(400f, 200f));
+        window.gameObject.AddComponent<RectMask2D>();
+        MakeRect("btn_Buy", window, new Vector2(100f, 50f), new Vector2(0f, 0f));
+        MakeRect("btn_Buy", window, new Vector2(100f, 50f), new Vector2(0f, -300f));
+        MakeRect("btn_Buy", canvas.transform, new Vector2(100f, 50f), new Vector2(0f, -1500f));
+
+        Assert.True(World.UI.TryGetScreenCenter("btn_Buy", out Vector2 shown));
+        Assert.Equal(ScreenCentre, shown);
+
+        window.gameObject.SetActive(false);
+        Assert.True(World.UI.TryGetScreenCenter("btn_Buy", out Vector2 offScreen));
+        Assert.Equal(ScreenCentre + new Vector2(0f, -1500f), offScreen);
+    }
 }
