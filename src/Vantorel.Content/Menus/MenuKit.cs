@@ -32,14 +32,20 @@ internal static class MenuKit
     {
         Image face = UiFactory.Image(rt, color, sprite, raycast: true);
         Button button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.transition = Selectable.Transition.ColorTint;
-        ColorBlock colors = button.colors;
-        colors.pressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
+        PressTint(button, face);
+        return button;
+    }
+
+    /// <summary>Tints <paramref name="target"/> to <paramref name="pressed"/> grey while the control is pressed, and leaves it as it is otherwise.</summary>
+    public static void PressTint(Selectable control, Graphic target, float pressed = 0.78f)
+    {
+        control.targetGraphic = target;
+        control.transition = Selectable.Transition.ColorTint;
+        ColorBlock colors = control.colors;
+        colors.pressedColor = new Color(pressed, pressed, pressed, 1f);
         colors.highlightedColor = Color.white;
         colors.selectedColor = Color.white;
-        button.colors = colors;
-        return button;
+        control.colors = colors;
     }
 
     /// <summary>A round button: a dark disc with a coloured icon and a label under it.</summary>

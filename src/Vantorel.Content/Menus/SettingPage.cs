@@ -134,13 +134,7 @@ internal static class SettingPage
         UiFactory.Image(arrow, MenuKit.Gold, PromptSprites.Arrow.Value);
 
         Dropdown dropdown = rt.gameObject.AddComponent<Dropdown>();
-        dropdown.targetGraphic = faceImage;
-        dropdown.transition = Selectable.Transition.ColorTint;
-        ColorBlock colors = dropdown.colors;
-        colors.pressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
-        colors.highlightedColor = Color.white;
-        colors.selectedColor = Color.white;
-        dropdown.colors = colors;
+        MenuKit.PressTint(dropdown, faceImage);
         dropdown.captionText = captionText;
         dropdown.itemHeight = 92f;
         dropdown.maxVisibleItems = LanguageKeys.Length;

@@ -100,13 +100,7 @@ internal static class PlayerInfoPanelTemplate
         RectTransform item = UiFactory.Rect("btn_item_Country", content, new Place { Size = Cell });
         Image flag = UiFactory.Image(item, Color.white, FlagSprites.Flags[0], raycast: true);
         Button button = item.gameObject.AddComponent<Button>();
-        button.targetGraphic = flag;
-        button.transition = Selectable.Transition.ColorTint;
-        ColorBlock colors = button.colors;
-        colors.pressedColor = new Color(0.75f, 0.75f, 0.75f, 1f);
-        colors.highlightedColor = Color.white;
-        colors.selectedColor = Color.white;
-        button.colors = colors;
+        MenuKit.PressTint(button, flag, pressed: 0.75f);
         item.gameObject.SetActive(false);
         return (content, item.gameObject);
     }
