@@ -31,6 +31,7 @@ public sealed class MouseAimTests
     public void The_same_drag_on_the_virtual_screen_turns_the_rifle_the_same_angle_in_every_window(int width, int height, float sensitivity)
     {
         using var session = new BattleSession().Enter();
+        session.Host.World.Input.PointerIsMouse = true;
         SaveData.Instance.SensitivityVolume = sensitivity;
         var box = new Letterbox(width, height);
         CameraControl view = session.Game.cameraControl!;
@@ -59,6 +60,36 @@ public sealed class MouseAimTests
         float tolerance = 2f / box.Scale * NormalTurn * sensitivity / 2f + 0.05f;
         Assert.Equal(DragX * NormalTurn * sensitivity, yaw, tolerance);
         Assert.Equal(DragY * NormalTurn * sensitivity, pitchUp, tolerance);
+        session.Release();
+    }
+
+    [Theory]
+    [InlineData(true, 0.02f)]
+    [InlineData(false, 0.5f)]
+    public void A_mouse_view_stops_where_the_hand_stops_while_a_finger_is_smoothed_on(bool mouse, float mostRunOn)
+    {
+        using var session = new BattleSession().Enter();
+        session.Host.World.Input.PointerIsMouse = mouse;
+        CameraControl view = session.Game.cameraControl!;
+        float yaw0 = view.ClampAngle(view.transform.localEulerAngles.y);
+
+        // A quick sweep of 120 virtual pixels in a fifth of a second, then the hand holds still.
+        session.Host.Press(BattleSession.CentreX, BattleSession.CentreY);
+        session.Host.RunFrames(1);
+        for (int i = 1; i <= 12; i++)
+        {
+            session.Host.Drag(BattleSession.CentreX + 10f * i, BattleSession.CentreY);
+            session.Host.RunFrames(1);
+        }
+        float atStop = view.ClampAngle(view.transform.localEulerAngles.y) - yaw0;
+        session.Host.RunSeconds(1f);
+        float settled = view.ClampAngle(view.transform.localEulerAngles.y) - yaw0;
+
+        Assert.Equal(12f, settled, 0.05f);
+        // What the view still turns after the hand has stopped, as a part of the whole turn.
+        float runOn = (settled - atStop) / settled;
+        Assert.InRange(runOn, -1e-4f, mostRunOn);
+        if (!mouse) Assert.True(runOn > 0.2f, $"A finger's turn ran on by only {runOn:P0}.");
         session.Release();
     }
 }
