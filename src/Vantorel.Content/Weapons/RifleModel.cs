@@ -35,6 +35,9 @@ internal sealed class RifleModel
 
     public float ReceiverTop { get; }
 
+    /// <summary>Radius of the eyepiece's glass, at the model's origin, facing the eye.</summary>
+    public float EyepieceLensRadius => style.ScopeRadius * 1.05f;
+
     /// <summary>Height of the barrel's axis.</summary>
     public float BarrelY { get; }
 
@@ -66,7 +69,7 @@ internal sealed class RifleModel
         float s = style.ScopeRadius, len = style.ScopeLength;
         Color c = style.Scope;
         Body.AddCylinder(new Vector3(0f, 0f, 0.03f), s * 1.3f, s * 1.25f, 0.06f, 16, AlongZ, c);
-        Body.AddCylinder(new Vector3(0f, 0f, -0.002f), s * 1.05f, s * 1.05f, 0.004f, 16, AlongZ, Lens);
+        Body.AddCylinder(new Vector3(0f, 0f, -0.002f), EyepieceLensRadius, EyepieceLensRadius, 0.004f, 16, AlongZ, Lens);
         Body.AddCylinder(new Vector3(0f, 0f, 0.06f + len * 0.5f), s, s, len, 16, AlongZ, c);
         float bell = 0.06f + len;
         Body.AddCylinder(new Vector3(0f, 0f, bell + 0.035f), s, s * 1.45f, 0.07f, 16, AlongZ, c);

@@ -65,6 +65,7 @@ internal static class RifleTemplate
         ScopeOverlay scope = weaponObject.AddComponent<ScopeOverlay>();
         scope.weapon = weapon;
         scope.model = modelRoot.gameObject;
+        scope.eyepieceRadius = model.EyepieceLensRadius;
         scope.viewTemplate = ScopeOverlayView.Build(style.Name + " Scope", style.Reticle);
         return root;
     }

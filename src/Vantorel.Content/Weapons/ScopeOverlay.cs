@@ -8,7 +8,9 @@ namespace Vantorel.Content.Weapons;
 /// Shows the scope view while the rifle's scope is up: from the top of the raise while the finger is
 /// held, and through the first moment of the shot, when the reticle jumps with the recoil. The rifle
 /// model hides while the view shows, and the view never covers the bullet camera (it shows only while
-/// the rifle's own camera draws). Calling order: <c>OnEnable</c> makes the view from its template as a
+/// the rifle's own camera draws). Whenever the eyepiece comes so close to the eye that its glass fills the
+/// lens of the view (late in the raise, early in the lowering and in the kick of the shot), the view shows
+/// too, so that no frame is filled by the eyepiece's flat glass. Calling order: <c>OnEnable</c> makes the view from its template as a
 /// canvas of its own (a canvas must not hang under a turning 3D object); <c>LateUpdate</c>, after the
 /// animator has posed the rifle, shows or hides it; <c>OnDisable</c> hides it; <c>OnDestroy</c> removes it.
 /// </summary>
@@ -26,6 +28,9 @@ public sealed class ScopeOverlay : MonoBehaviour
     public WeaponScript? weapon;
     public GameObject? viewTemplate;
     public GameObject? model;
+
+    /// <summary>Radius of the eyepiece's glass at the model's origin, in metres.</summary>
+    public float eyepieceRadius;
 
     [NonSerialized] private GameObject? overlay;
     [NonSerialized] private GameObject? view;
@@ -51,7 +56,7 @@ public sealed class ScopeOverlay : MonoBehaviour
         AnimatorStateInfo state = weapon.animator.GetCurrentAnimatorStateInfo(0);
         bool raised = weapon.isAiming && state.IsName(WeaponScript.AimState) && state.normalizedTime >= showFrom;
         bool firing = state.IsName(WeaponScript.AimShootState) && state.normalizedTime < shotShowUntil;
-        bool show = (raised || firing) && weapon.gunCamera.isActiveAndEnabled;
+        bool show = (raised || firing || EyepieceFillsLens(weapon.gunCamera)) && weapon.gunCamera.isActiveAndEnabled;
         float kick = firing ? MathF.Sin(Math.Clamp(state.normalizedTime / shotShowUntil, 0f, 1f) * MathF.PI) * kickPixels : 0f;
         Show(show, kick);
     }
@@ -61,6 +66,21 @@ public sealed class ScopeOverlay : MonoBehaviour
     protected override void OnDestroy()
     {
         if (overlay != null) Destroy(overlay);
+    }
+
+    /// <summary>
+    /// Whether the eyepiece's glass, as the rifle camera sees it this frame, covers the whole lens of the
+    /// scope view (or the eye is already at the glass): from then on the player looks through the scope.
+    /// </summary>
+    public bool EyepieceFillsLens(Camera eye)
+    {
+        if (model == null || eyepieceRadius <= 0f) return false;
+        Transform e = eye.transform;
+        Vector3 local = Quaternion.Inverse(e.rotation) * (model.transform.position - e.position);
+        float off = MathF.Sqrt(local.x * local.x + local.y * local.y);
+        if (local.z <= eye.nearClipPlane) return off < eyepieceRadius;
+        float pixelsPerMetre = Screen.VirtualHeight * 0.5f / (local.z * MathF.Tan(eye.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        return (eyepieceRadius - off) * pixelsPerMetre >= ScopeOverlayView.LensDiameter * 0.5f;
     }
 
     private void Show(bool show, float kick)

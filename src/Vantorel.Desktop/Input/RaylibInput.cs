@@ -34,6 +34,7 @@ public sealed class RaylibInput : IInputSource
             input.MovePointer(Letterbox.WindowToVirtual(m.X, m.Y));
         }
         input.PointerPresent = Raylib.IsCursorOnScreen();
+        input.PointerIsMouse = true;
         for (int b = 0; b < held.Length; b++)
         {
             var button = (MouseButton)b; // raylib and the engine both count left, right, middle

@@ -8,6 +8,9 @@ public static class Input
     public static Vector3 mousePosition => State.PointerPosition;
     public static Vector2 mouseScrollDelta => new(0f, State.ScrollDelta);
     public static bool mousePresent => State.PointerPresent;
+
+    /// <summary>Whether the primary pointer is a mouse rather than a finger (see <see cref="InputState.PointerIsMouse"/>).</summary>
+    public static bool pointerIsMouse => State.PointerIsMouse;
     public static bool anyKeyDown => State.AnyKeyDown;
     public static bool touchSupported => false;
 

@@ -35,6 +35,13 @@ public sealed class InputState
     public float ScrollDelta => withheld ? 0f : scroll;
     public bool PointerPresent { get; set; } = true;
 
+    /// <summary>
+    /// True when the pointer is a mouse (the desktop window), false for a finger, a script or a test. Either
+    /// way its movement is reported on the virtual screen; a mouse is steadier than a finger, so what smooths
+    /// a finger's shake may smooth a mouse less.
+    /// </summary>
+    public bool PointerIsMouse { get; set; }
+
     /// <summary>Text typed since the previous frame, in typing order (UTF-16), for text fields; empty most frames.</summary>
     public ReadOnlySpan<char> TypedCharacters => withheld ? ReadOnlySpan<char>.Empty : typedFrame.AsSpan(0, typedFrameCount);
 

@@ -24,6 +24,8 @@ public static class DevCommands
 
         table.Add("save", "save", "write the record to disk now and wait for it", RecordCommands.Save);
         table.Add("state", "state", "print the state report (the --state-out JSON)", RecordCommands.State);
+
+        table.Add("view", "view", "print the rifle's yaw and pitch in degrees and the aiming sensitivity", AimCommands.View);
         return table;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
+using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Game.Shooting;
 
@@ -9,6 +10,12 @@ namespace Vantorel.Game.Shooting;
 /// that follows the finger with a smoothing lag. Calling order: <c>OnEnable</c> (the game manager enables
 /// it once the rifle is in place) moves the pitch of the camera rig into the arms; <c>Start</c> sets the
 /// yaw limits and the turn rate; every <c>Update</c> turns and clamps.
+/// The finger's movement is measured on the 1080 × 1920 virtual screen, whatever the window's size, and
+/// the turn per pixel is <see cref="rotSpeedScalar"/> times the player's aiming sensitivity from the
+/// settings page (<see cref="SaveData.SensitivityVolume"/>, ×0.5 to ×2, 1 the normal speed). A finger's
+/// speed is smoothed at <see cref="recoverTime"/>; a mouse, which does not shake, at the quicker
+/// <see cref="mouseRecoverTime"/>, so that the view stops where the hand stops instead of running on
+/// past a far target.
 /// </summary>
 public class CameraControl : MonoBehaviour
 {
@@ -23,6 +30,7 @@ public class CameraControl : MonoBehaviour
     public GameObject? arms;
     public float rotSpeedScalar;
     public float recoverTime;
+    public float mouseRecoverTime = 60f;
     public float currentXSpeed;
     public float currentYSpeed;
 
@@ -70,15 +78,28 @@ public class CameraControl : MonoBehaviour
             // With game time stopped there is no speed to speak of, and dividing by it would poison the turn.
             if (dt <= 0f) return;
             Vector2 delta = Input.GetTouch(0).deltaPosition;
-            currentXSpeed = Mathf.Lerp(currentXSpeed, delta.x / dt, recoverTime * dt);
-            currentYSpeed = Mathf.Lerp(currentYSpeed, delta.y / dt, recoverTime * dt);
+            // A view tuned never to turn (rate 0) does not turn for a mouse either.
+            float recover = (Input.pointerIsMouse && recoverTime > 0f ? Mathf.Max(recoverTime, mouseRecoverTime) : recoverTime) * dt;
+            currentXSpeed = Mathf.Lerp(currentXSpeed, delta.x / dt, recover);
+            currentYSpeed = Mathf.Lerp(currentYSpeed, delta.y / dt, recover);
         }
         else
         {
             currentXSpeed = 0f;
             currentYSpeed = 0f;
         }
-        Turn(dt * currentXSpeed * rotSpeedScalar, dt * currentYSpeed * rotSpeedScalar);
+        float perPixel = rotSpeedScalar * Sensitivity;
+        Turn(dt * currentXSpeed * perPixel, dt * currentYSpeed * perPixel);
+    }
+
+    /// <summary>The player's aiming sensitivity, held to the settings slider's range.</summary>
+    public static float Sensitivity
+    {
+        get
+        {
+            float s = SaveData.Instance.SensitivityVolume;
+            return float.IsFinite(s) ? Math.Clamp(s, SaveRecordRepair.MinSensitivity, SaveRecordRepair.MaxSensitivity) : 1f;
+        }
     }
 
     /// <summary>An angle reported in 0..360 as a signed angle around 0.</summary>
