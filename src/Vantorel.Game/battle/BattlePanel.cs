@@ -8,6 +8,7 @@ using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Battle;
 
@@ -318,6 +319,18 @@ public class BattlePanel : UIBase
 
     /// <summary>Shows or hides the back button (hidden while the scope is up).</summary>
     public void SetBtnBackState(bool _active) => btn_Back.SetActive(_active);
+
+    /// <summary>Escape in a battle: lowers a raised scope without firing; otherwise does what the back button does, while it shows.</summary>
+    public override bool OnBackKey()
+    {
+        WeaponScript? weapon = GameManager.Instance.script_nowWeapon;
+        if (weapon != null && weapon.isAiming && GameManager.Instance.gameState == GameState.Battle)
+        {
+            weapon.CancelAim();
+            return true;
+        }
+        return PressButton(btn_Back);
+    }
 
     /// <summary>Leaves the battle for the home screen.</summary>
     public void btn_BackClick()
