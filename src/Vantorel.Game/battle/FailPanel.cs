@@ -63,10 +63,10 @@ public class FailPanel : UIBase
     // Each opening decides once, and only while the lost battle waits for the decision.
     private bool Open => !decided && GameManager.Instance.gameState == GameState.Fail;
 
-    /// <summary>Asks for rewarded advertisement 2; the revive happens when it pays (<see cref="Ad2CallBack"/>).</summary>
     /// <summary>Escape gives up, the way out that watches no advertisement.</summary>
     public override GameObject? BackButton => btn_No;
 
+    /// <summary>Asks for rewarded advertisement 2; the revive happens when it pays (<see cref="Ad2CallBack"/>).</summary>
     public void btn_YesClick()
     {
         if (Open) GameManager.Instance.ShowRewardAD(2);

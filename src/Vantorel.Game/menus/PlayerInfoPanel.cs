@@ -79,7 +79,6 @@ public class PlayerInfoPanel : UIBase
         temp = int.Parse(clicked.name, NumberStyles.None, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Stores the typed name (empty included) and the picked flag, and closes.</summary>
     /// <summary>The panel's one way out is its confirm button.</summary>
     public override GameObject? BackButton => btn_OK.gameObject;
 
@@ -91,6 +90,7 @@ public class PlayerInfoPanel : UIBase
     /// <summary>Escape while typing the name only leaves the field (the field undoes the typing).</summary>
     public override bool OnBackKey() => !typing && !nameInputField.isFocused && base.OnBackKey();
 
+    /// <summary>Stores the typed name (empty included) and the picked flag, and closes.</summary>
     public void ClickOK()
     {
         SaveData save = SaveData.Instance;
