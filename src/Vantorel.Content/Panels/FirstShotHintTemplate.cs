@@ -24,9 +24,11 @@ internal static class FirstShotHintTemplate
         group.blocksRaycasts = false;
         PanelKit.Frame(root, MenuKit.Gold);
 
-        Step(root, 0, MenuSprites.MouseHold.Value, TextKeys.HintHold);
-        Step(root, 1, MenuSprites.MouseDrag.Value, TextKeys.HintDrag);
-        Step(root, 2, MenuSprites.MouseRelease.Value, TextKeys.HintRelease);
+        // Read in order: from the left, or from the right in Arabic.
+        RightToLeftMirror mirror = root.gameObject.AddComponent<RightToLeftMirror>();
+        mirror.label = Step(root, 0, MenuSprites.MouseHold.Value, TextKeys.HintHold, mirror.items);
+        Step(root, 1, MenuSprites.MouseDrag.Value, TextKeys.HintDrag, mirror.items);
+        Step(root, 2, MenuSprites.MouseRelease.Value, TextKeys.HintRelease, mirror.items);
 
         FirstShotHint hint = root.gameObject.AddComponent<FirstShotHint>();
         hint.group = group;
@@ -34,7 +36,7 @@ internal static class FirstShotHintTemplate
         return hint;
     }
 
-    private static void Step(RectTransform root, int index, Sprite icon, string key)
+    private static Text Step(RectTransform root, int index, Sprite icon, string key, List<RectTransform> parts)
     {
         float x = (index - 1) * Column;
         RectTransform iconRt = UiFactory.Rect("Icon" + index, root, new Place { At = new(x, 56), Size = new(120, 120) });
@@ -42,5 +44,8 @@ internal static class FirstShotHintTemplate
         RectTransform labelRt = UiFactory.Rect("Label" + index, root, new Place { At = new(x, -78), Size = new(Column - 28, 112) });
         Text text = MenuKit.Label(labelRt, key, 38, Color.white);
         UiFactory.BestFit(text, 24, 38, wrap: true);
+        parts.Add(iconRt);
+        parts.Add(labelRt);
+        return text;
     }
 }
