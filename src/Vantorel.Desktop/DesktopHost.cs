@@ -114,6 +114,8 @@ public sealed class DesktopHost : GameHost
         // Debug views, drawn after the screenshots so pictures never show them.
         if (World.Input.GetDeviceKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
         if (World.Input.GetDeviceKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
+        // Full screen as a borderless window the size of the monitor; the letterbox follows the new size.
+        if (World.Input.GetDeviceKeyDown(KeyCode.F11) && windowOpen) Raylib.ToggleBorderlessWindowed();
         stats.EndFrame(renderer?.DrawCalls ?? 0);
         long swapStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();

@@ -145,4 +145,10 @@ public static class TextKeys
 
     // Setting page, profile, rating prompt: the language drop-down names Chinese in one word, as the others.
     public const string LanguageChineseShort = "1180";
+
+    // Level list's lock tip, the first battle's mouse hint.
+    public const string LevelLockedTip = "1230";
+    public const string HintHold = "1231";
+    public const string HintDrag = "1232";
+    public const string HintRelease = "1233";
 }

@@ -151,4 +151,41 @@ internal static class MenuSprites
             float rays = 0.55f + 0.45f * MathF.Cos(12f * MathF.Atan2(dy, dx));
             return (1f - d) * (1f - d) * rays + MathF.Max(0f, 0.6f - d) * 0.8f;
         }));
+
+    // ---- the level list's lock and the first battle's mouse hint ----
+
+    /// <summary>A gold padlock over a level that opens once the levels before it are won.</summary>
+    public static readonly PaintedSprite LevelPadlock = new(() => new SpritePainter(96, 96, "LevelPadlock")
+        .Paint(GoldDark, Arc(48, 56, 22, 10, 0, 180))
+        .Paint(GoldDark, Box(22, 50, 32, 58))
+        .Paint(GoldDark, Box(64, 50, 74, 58))
+        .Paint(GoldLight, Arc(48, 56, 22, 4, 20, 160))
+        .Paint(GoldDark, Box(12, 6, 84, 58, 10))
+        .Paint(Gold, Box(16, 10, 80, 54, 8))
+        .Paint(GoldLight.WithAlpha(0.7f), Box(22, 40, 74, 50, 4))
+        .Paint(Ink, Union(Disc(48, 34, 7.5f), Box(44.5f, 16, 51.5f, 32, 2))));
+
+    /// <summary>A mouse seen from above; <paramref name="buttonDown"/> paints its left button pressed (gold).</summary>
+    private static SpritePainter Mouse(string name, bool buttonDown) => new SpritePainter(128, 128, name)
+        .Paint(Color.FromHex("#CFD8DC"), Box(30, 6, 98, 122, 34))
+        .Paint(Color.FromHex("#ECEFF1"), Box(34, 10, 94, 118, 30))
+        .Paint(buttonDown ? Gold : Color.FromHex("#B0BEC5"), Box(36, 70, 62, 116, 20))
+        .Paint(Color.FromHex("#546E7A"), Box(62.5f, 66, 65.5f, 118))
+        .Paint(Color.FromHex("#546E7A"), Box(34, 65, 94, 68))
+        .Paint(Color.FromHex("#78909C"), Box(60, 84, 68, 102, 4));
+
+    /// <summary>Hold: the left button held down.</summary>
+    public static readonly PaintedSprite MouseHold = new(() => Mouse("MouseHold", true));
+
+    /// <summary>Drag: four arrows around a held button.</summary>
+    public static readonly PaintedSprite MouseDrag = new(() => new SpritePainter(128, 128, "MouseDrag")
+        .Paint(Gold, Disc(64, 64, 16))
+        .Paint(Color.white, Union(
+            Line(P(64, 30), P(64, 98), 8), Line(P(30, 64), P(98, 64), 8),
+            Polygon(P(64, 122), P(48, 100), P(80, 100)), Polygon(P(64, 6), P(48, 28), P(80, 28)),
+            Polygon(P(6, 64), P(28, 48), P(28, 80)), Polygon(P(122, 64), P(100, 48), P(100, 80)))));
+
+    /// <summary>Release: the button let go, under a shot's flash.</summary>
+    public static readonly PaintedSprite MouseRelease = new(() => Mouse("MouseRelease", false)
+        .Paint(Color.FromHex("#FF7043"), Star(49, 96, 22, 9)));
 }

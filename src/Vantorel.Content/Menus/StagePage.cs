@@ -117,6 +117,15 @@ internal static class StagePage
             UiFactory.Image(star, Color.white, MenuSprites.StarFull.Value);
             item.starList.Add(star.gameObject);
         }
+
+        // A level not playable yet: its disc shaded and a padlock where its stars would be.
+        RectTransform locked = UiFactory.Stretch("Lock", content);
+        RectTransform shadeDisc = UiFactory.Rect("Shade", locked, new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(150, 150));
+        UiFactory.Image(shadeDisc, new Color(0f, 0f, 0f, 0.5f), UiSprites.Circle);
+        RectTransform padlock = UiFactory.Rect("Padlock", locked, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(76, 76));
+        UiFactory.Image(padlock, Color.white, MenuSprites.LevelPadlock.Value);
+        locked.gameObject.SetActive(false);
+        item.obj_Lock = locked.gameObject;
         row.gameObject.SetActive(false);
         return row.gameObject;
     }

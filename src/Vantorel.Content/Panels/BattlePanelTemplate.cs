@@ -36,6 +36,7 @@ internal static class BattlePanelTemplate
         Trophy(window, panel);
         panel.obj_Ready = Banner("obj_Ready", window, TextKeys.Ready, TextKeys.Go);
         panel.obj_Finish = Banner("obj_Finish", window, TextKeys.Finish);
+        panel.hint_FirstShot = FirstShotHintTemplate.Build(window);
         return root.gameObject;
     }
 

@@ -6,7 +6,10 @@ using Vantorel.Game.Menus;
 
 namespace Vantorel.Content.Panels;
 
-/// <summary>"Prefabs/UI/TipsPanel": a dark banner with one line of text, rising from below the middle of the screen.</summary>
+/// <summary>
+/// "Prefabs/UI/TipsPanel": an opaque slate banner with bold white text, rising from below the middle of the
+/// screen; it stays readable over a result panel's dimmed background as well as over the bright town.
+/// </summary>
 internal static class TipsPanelTemplate
 {
     public static GameObject Build()
@@ -14,12 +17,12 @@ internal static class TipsPanelTemplate
         RectTransform root = UiFactory.Rect(nameof(UIPanelType.TipsPanel), null, new Place { Size = new(940, 132) });
         root.gameObject.SetActive(false);
         RectTransform bg = UiFactory.Stretch("bg", root);
-        UiFactory.Panel(bg, new Color(0.06f, 0.07f, 0.09f, 0.88f));
+        UiFactory.Panel(bg, Color.FromHex("#24324A"));
         RectTransform label = UiFactory.Stretch("tipsText", bg);
         label.offsetMin = new Vector2(36, 12);
         label.offsetMax = new Vector2(-36, -12);
-        Text text = UiFactory.Text(label, "", 44, Color.white, TextAnchor.MiddleCenter);
-        UiFactory.BestFit(text, 26, 44);
+        Text text = UiFactory.Text(label, "", 46, Color.white, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.BestFit(text, 28, 46, wrap: true);
         TipsPanel panel = root.gameObject.AddComponent<TipsPanel>();
         panel.tipsText = text;
         panel.background = bg;

@@ -47,7 +47,17 @@ public sealed class HostOptions
         "  at T console COMMAND run a developer-console command (with or without --dev);",
         "                       its output goes to the log ('at 0 console help' lists them)",
         "  at T screenshot FILE save the window as PNG (skipped when headless)",
+        "  at T aim TARGET      turn the rifle in hand onto TARGET as a drag would: an object",
+        "                       name, or zombie:K for the K-th zombie of the level (from 1)",
         "  at T quit            end the run",
+        "",
+        "Keys in the window:",
+        "  Escape               the back or close button of whatever is on top (a pop-up, the",
+        "                       raised scope, which comes down without firing, a home page);",
+        "                       nothing at the home screen's level page",
+        "  F11                  full screen on and off",
+        "  F12                  save a screenshot into DIR/Screenshots/",
+        "  F3                   frame statistics;  F4  debug view;  F9  network off and on",
         "",
         "Exit codes: 0 ran cleanly, 1 the game or the host failed (see the log), 2 bad command line or script.");
 

@@ -14,8 +14,8 @@ public sealed class InputRecorder : IDisposable
         .Where(k => k != KeyCode.None && k is not (>= KeyCode.Mouse0 and <= KeyCode.Mouse2) && !HostKeys.Contains(k))
         .ToArray();
 
-    // Keys the host itself answers (the screenshot key): replaying them would repeat host actions.
-    private static KeyCode[] HostKeys => [KeyCode.F12];
+    // Keys the host itself answers (the screenshot and full-screen keys): replaying them would repeat host actions.
+    private static KeyCode[] HostKeys => [KeyCode.F12, KeyCode.F11];
 
     private readonly StreamWriter writer;
     private Vector2 lastWritten;

@@ -8,6 +8,7 @@ using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Menus;
+using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Battle;
 
@@ -54,6 +55,9 @@ public class BattlePanel : UIBase
     [Wired] public Text text_AddBullet = null!;
     [Wired] public GameObject btn_Back = null!;
 
+    /// <summary>The mouse hint of a player who has not fired yet.</summary>
+    [Wired] public FirstShotHint hint_FirstShot = null!;
+
     /// <summary>Seconds of game time spent with no bullets left.</summary>
     public float tempTime;
 
@@ -70,6 +74,9 @@ public class BattlePanel : UIBase
     [NonSerialized] private CanvasGroup? addBulletGroup;
     [NonSerialized] private GameObject[]? goalStars;
     [NonSerialized] private GameObject[]? goalTexts;
+
+    // The bullets in hand at the last change: one fewer in a running battle is a shot.
+    [NonSerialized] private int lastBullets;
 
 
     private CanvasGroup AddScoreGroup => addScoreGroup ??= image_AddScore.GetComponent<CanvasGroup>() ?? image_AddScore.gameObject.AddComponent<CanvasGroup>();
@@ -113,6 +120,8 @@ public class BattlePanel : UIBase
         btn_Back.SetActive(true);
         HideTrophy();
         InitGoal();
+        lastBullets = GameManager.Instance.BulletNumber;
+        hint_FirstShot.ShowIfNeeded();
         if (obj_Ready != null)
         {
             obj_Ready.SetActive(false);
@@ -141,6 +150,8 @@ public class BattlePanel : UIBase
                 int bullets = GameManager.Instance.BulletNumber;
                 // Bullets in hand restart the bullets-out wait at once, not only at the referee's next look.
                 if (bullets >= 1) tempTime = 0f;
+                if (bullets < lastBullets && GameManager.Instance.gameState == GameState.Battle) hint_FirstShot.OnShot();
+                lastBullets = bullets;
                 SetBulletNumber(bullets);
                 break;
             case "NowScore":
@@ -308,6 +319,18 @@ public class BattlePanel : UIBase
 
     /// <summary>Shows or hides the back button (hidden while the scope is up).</summary>
     public void SetBtnBackState(bool _active) => btn_Back.SetActive(_active);
+
+    /// <summary>Escape in a battle: lowers a raised scope without firing; otherwise does what the back button does, while it shows.</summary>
+    public override bool OnBackKey()
+    {
+        WeaponScript? weapon = GameManager.Instance.script_nowWeapon;
+        if (weapon != null && weapon.isAiming && GameManager.Instance.gameState == GameState.Battle)
+        {
+            weapon.CancelAim();
+            return true;
+        }
+        return PressButton(btn_Back);
+    }
 
     /// <summary>Leaves the battle for the home screen.</summary>
     public void btn_BackClick()

@@ -63,6 +63,9 @@ public class FailPanel : UIBase
     // Each opening decides once, and only while the lost battle waits for the decision.
     private bool Open => !decided && GameManager.Instance.gameState == GameState.Fail;
 
+    /// <summary>Escape gives up, the way out that watches no advertisement.</summary>
+    public override GameObject? BackButton => btn_No;
+
     /// <summary>Asks for rewarded advertisement 2; the revive happens when it pays (<see cref="Ad2CallBack"/>).</summary>
     public void btn_YesClick()
     {

@@ -34,8 +34,19 @@ public static class LevelReward
     }
 
     /// <summary>
-    /// The points needed for star mark <paramref name="index"/> of a level worth <paramref name="levelScore"/>:
-    /// (0.4 + index × 0.2) × total in single precision, halves rounded to the even neighbour.
+    /// The points that light star mark <paramref name="index"/> of a level worth <paramref name="levelScore"/>:
+    /// the smallest whole score whose share of the total reaches the mark, compared exactly as the HUD's bar
+    /// and the result panel compare it. Rounding the share × total to the nearest would promise a star one
+    /// point too early (3 of 8 is below 40 %). A level without a score total lights nothing; it shows 0.
     /// </summary>
-    public static int GoalPoints(int index, int levelScore) => (int)MathF.Round((0.4f + index * 0.2f) * levelScore, MidpointRounding.ToEven);
+    public static int GoalPoints(int index, int levelScore)
+    {
+        if (levelScore <= 0) return 0;
+        float mark = StarThresholds[index];
+        int points = Math.Clamp((int)MathF.Ceiling(mark * levelScore), 0, levelScore);
+        // Single precision may put the first lighting score one either side of the exact ceiling.
+        while (points > 0 && Ratio(points - 1, levelScore) >= mark) points--;
+        while (points < levelScore && Ratio(points, levelScore) < mark) points++;
+        return points;
+    }
 }

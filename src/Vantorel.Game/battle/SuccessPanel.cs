@@ -154,6 +154,9 @@ public class SuccessPanel : UIBase
     // Each opening pays once, and only while the won battle waits for its reward.
     private bool CanPay => !paid && GameManager.Instance.gameState == GameState.Success;
 
+    /// <summary>Escape collects the single reward, the way out that watches no advertisement.</summary>
+    public override GameObject? BackButton => btn_Get;
+
     /// <summary>Collects the single reward.</summary>
     public void btn_GetClick()
     {

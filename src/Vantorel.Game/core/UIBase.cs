@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Tweening;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Core.Foundation;
 
 namespace Vantorel.Game.Core;
@@ -57,6 +58,30 @@ public class UIBase : MonoBehaviour
 
     /// <summary>The background was tapped on a panel with <see cref="AutoPop"/>.</summary>
     public virtual void AutoPopEvent() { }
+
+    /// <summary>The button the Escape key presses on this panel: its close, back or "No" button (never one that pays for an advertisement), or none.</summary>
+    public virtual GameObject? BackButton => null;
+
+    /// <summary>Escape reached this panel on top: presses <see cref="BackButton"/> as a tap would; false when there is nothing to press.</summary>
+    public virtual bool OnBackKey() => PressButton(BackButton);
+
+    /// <summary>Presses <paramref name="button"/> as a tap would, when it is on screen; false when it is not.</summary>
+    public static bool PressButton(GameObject? button)
+    {
+        if (button == null || !button.activeInHierarchy) return false;
+        if (button.GetComponent<Button>() is { } control && !control.interactable) return false;
+        if (button.GetComponent<UIEventListener>() is { OnClick: { } click })
+        {
+            click(button);
+            return true;
+        }
+        if (button.GetComponent<Button>() is { } plain)
+        {
+            plain.onClick.Invoke();
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Enter animation: the panel shows at once and its window grows from nothing.</summary>
     public void ToBig()

@@ -61,6 +61,7 @@ public class UIManager : MonoSingleton<UIManager>
         panel.transform.SetAsLastSibling();
         panel.OnEnter();
         panelStack.Push(panel);
+        KeepTipsOnTop();
     }
 
     /// <summary>Does what <see cref="PushPanel(UIPanelType)"/> does after <paramref name="time"/> seconds of game time.</summary>
@@ -99,13 +100,22 @@ public class UIManager : MonoSingleton<UIManager>
     /// <summary>The panel of <paramref name="panelType"/> only if it was created already; never creates one.</summary>
     public UIBase? GetUI(UIPanelType panelType) => panelDict.TryGetValue(panelType, out UIBase? panel) && panel != null ? panel : null;
 
-    /// <summary>Shows a panel without stacking it; its enter runs unless <paramref name="once"/>.</summary>
+    /// <summary>Shows a panel above every other without stacking it; its enter runs unless <paramref name="once"/>.</summary>
     public void PushTips(UIPanelType panelType, bool once)
     {
         SetDic(panelType);
         UIBase panel = GetPanel(panelType);
         panel.gameObject.SetActive(true);
+        // Drawn last, so that a result panel or a pop-up opened before it does not cover it.
+        panel.transform.SetAsLastSibling();
         if (!once) panel.OnEnter();
+    }
+
+    // A tip on screen stays above a panel that opens while it shows.
+    private void KeepTipsOnTop()
+    {
+        if (panelDict.TryGetValue(UIPanelType.TipsPanel, out UIBase? tips) && tips != null && tips.gameObject.activeSelf)
+            tips.transform.SetAsLastSibling();
     }
 
     public void LoadScene(string name)

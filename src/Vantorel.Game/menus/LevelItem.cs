@@ -24,6 +24,9 @@ public class LevelItem : MonoBehaviour
 
     [Wired] public Transform bg = null!;
 
+    /// <summary>The padlock and the shade over the number disc of a level that cannot be played yet.</summary>
+    [Wired] public GameObject obj_Lock = null!;
+
     [NonSerialized] private CanvasGroup? contentGroup;
 
     /// <summary>The canvas group of <see cref="mContentRootObj"/>, looked up once.</summary>
@@ -39,6 +42,7 @@ public class LevelItem : MonoBehaviour
         mItemDataIndex = itemIndex;
         text_Level.text = itemData.id.ToString(CultureInfo.InvariantCulture);
         SetStarCount(SaveData.Instance.list_LevelStarCount![itemIndex]);
+        SetLocked(itemIndex > SaveData.Instance.completeLevel + 1);
         int last = DataManager.Instance.list_LevelData.Count - 1;
         mContentRootObj.SetActive(itemIndex != 0 && itemIndex != last);
     }
@@ -46,7 +50,16 @@ public class LevelItem : MonoBehaviour
     /// <summary>Shows the first <paramref name="count"/> stars; with none the whole star row hides.</summary>
     public void SetStarCount(int count)
     {
+        if (obj_Lock.activeSelf) count = 0;
         starList[0].transform.parent!.parent!.gameObject.SetActive(count != 0);
         for (int i = 0; i < starList.Count; i++) starList[i].SetActive(i < count);
+    }
+
+    /// <summary>Shows the padlock (and hides the stars) while the level lies past the next unplayed one.</summary>
+    public void SetLocked(bool locked)
+    {
+        obj_Lock.SetActive(locked);
+        if (locked) starList[0].transform.parent!.parent!.gameObject.SetActive(false);
+        else SetStarCount(SaveData.Instance.list_LevelStarCount![mItemDataIndex]);
     }
 }

@@ -96,6 +96,8 @@ public class LuckyWheelPanel : UIBase
     /// <summary>A tap beside the window closes the wheel as a close button would.</summary>
     public override void AutoPopEvent() => Close();
 
+    public override GameObject? BackButton => btn_Close;
+
     /// <summary>Closes the wheel (it is not on the panel stack, so it closes itself).</summary>
     public void Close()
     {

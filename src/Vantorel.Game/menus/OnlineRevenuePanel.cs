@@ -53,6 +53,9 @@ public class OnlineRevenuePanel : UIBase
     /// <summary>The advertisement paid: twice the money, with ten coins.</summary>
     public void Ad5CallBack() => Collect(2, DoubleCoins);
 
+    /// <summary>The single collection, not the advertisement.</summary>
+    public override GameObject? BackButton => btn_No;
+
     /// <summary>Collects the money as it is, with five coins.</summary>
     public void btn_NoClick() => Collect(1, SingleCoins);
 

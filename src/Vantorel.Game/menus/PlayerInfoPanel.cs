@@ -79,6 +79,17 @@ public class PlayerInfoPanel : UIBase
         temp = int.Parse(clicked.name, NumberStyles.None, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The panel's one way out is its confirm button.</summary>
+    public override GameObject? BackButton => btn_OK.gameObject;
+
+    // The name field was being typed into at the end of the last frame: this frame's Escape is its own.
+    [NonSerialized] private bool typing;
+
+    protected override void LateUpdate() => typing = nameInputField.isFocused;
+
+    /// <summary>Escape while typing the name only leaves the field (the field undoes the typing).</summary>
+    public override bool OnBackKey() => !typing && !nameInputField.isFocused && base.OnBackKey();
+
     /// <summary>Stores the typed name (empty included) and the picked flag, and closes.</summary>
     public void ClickOK()
     {

@@ -106,6 +106,8 @@ public class RankPanel : UIBase
 
     private void Close() => UIManager.Instance.PopPanel(gameObject.name);
 
+    public override GameObject? BackButton => btn_Close != null ? btn_Close.gameObject : null;
+
     /// <summary>Fills the player's row, works out his new place and, when he has won stars since the last visit, counts up to it.</summary>
     public void SetMyData()
     {

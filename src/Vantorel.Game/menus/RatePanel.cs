@@ -49,6 +49,9 @@ public class RatePanel : UIBase
         AudioManager.Instance.PlaySound(AudioType.失败, 1, false);
     }
 
+    /// <summary>"Not now" while the prompt asks; the reward already earned is collected, never lost.</summary>
+    public override GameObject? BackButton => RateObj.activeSelf ? btn_No : btn_Get;
+
     public void btn_YesClick()
     {
         AudioManager.Instance.PlaySound(AudioType.按钮点击, 1, false);

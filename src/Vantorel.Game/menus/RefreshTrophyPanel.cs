@@ -41,5 +41,7 @@ public class RefreshTrophyPanel : UIBase
         UIManager.Instance.PopPanel(gameObject.name);
     }
 
+    public override GameObject? BackButton => btn_No.gameObject;
+
     public void btn_NoClick() => UIManager.Instance.PopPanel(gameObject.name);
 }

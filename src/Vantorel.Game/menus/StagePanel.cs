@@ -38,6 +38,7 @@ public class StagePanel : UIBase
 
     private const string RowTemplate = "level";
     private const string MyGunKey = "1101";
+    private const string LockedTipKey = "1230";
 
     [Wired] public Transform modelContent = null!;
     [Wired] public RecyclingListView listView2 = null!;
@@ -54,6 +55,9 @@ public class StagePanel : UIBase
 
     [NonSerialized] private EventHandler<PListEventArgs<int>>? addWeapon;
     [NonSerialized] private Action<RecyclingListRow>? snapFinished;
+
+    // The list was held back from a locked level in the last frame.
+    [NonSerialized] private bool heldBack;
 
     private static int LevelCount => DataManager.Instance.list_LevelData.Count;
 
@@ -100,7 +104,20 @@ public class StagePanel : UIBase
         // The component sits above its page: with the page hidden (a battle, another tab) there is nothing to keep up.
         if (!listView2.isActiveAndEnabled) return;
         int next = SaveData.Instance.completeLevel + 1;
-        if (!unLockLevel && listView2.nearestRowIndex > next) listView2.SetSnapTarget(next);
+        bool pastNext = !unLockLevel && listView2.nearestRowIndex > next;
+        if (pastNext) listView2.SetSnapTarget(next);
+        // Each time the list runs past the next unplayed level, the player is told why it springs back.
+        if (pastNext && !heldBack) ShowLockedTip(next);
+        heldBack = pastNext;
+    }
+
+    /// <summary>Tells the player that the levels after <paramref name="next"/> open once it is won.</summary>
+    private static void ShowLockedTip(int next)
+    {
+        List<LevelData> levels = DataManager.Instance.list_LevelData;
+        if (next < 0 || next >= levels.Count) return;
+        string format = DataManager.Instance.GetLocalText(LockedTipKey) is { Length: > 0 } local ? local : "Win level {0} to open the next levels.";
+        EventCenter.Broadcast(EventTypeEnum.ShowTips, string.Format(CultureInfo.InvariantCulture, format, levels[next].id));
     }
 
     protected override void LateUpdate()
@@ -115,6 +132,9 @@ public class StagePanel : UIBase
             float c = Mathf.Clamp(1f - MathF.Abs(row.distanceFromSnapCentre) / FadeDistance, FaintestRow, 1f);
             item.ContentGroup.alpha = c;
             item.mContentRootObj.transform.localScale = new Vector3(c, c, 1f);
+            // A level won since the row was filled opens the one after it.
+            bool locked = !unLockLevel && item.mItemDataIndex > SaveData.Instance.completeLevel + 1;
+            if (item.obj_Lock.activeSelf != locked) item.SetLocked(locked);
         }
         RecyclingListRow? nearest = listView2.GetShownRowByIndex(listView2.nearestRowIndex);
         LevelItem? centred = nearest != null ? nearest.GetComponent<LevelItem>() : null;

@@ -120,6 +120,7 @@ public class UIController : MonoSingleton<UIController>
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.X)) AddMoney(1, 2);
+        if (Input.GetKeyDown(KeyCode.Escape)) EscapeKey.Press();
     }
 
     protected override void OnDestroy()

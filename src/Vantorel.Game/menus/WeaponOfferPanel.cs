@@ -16,6 +16,9 @@ namespace Vantorel.Game.Menus;
 public abstract class WeaponOfferPanel : UIBase
 {
     [Wired] public Button btn_No = null!;
+
+    /// <summary>Escape declines the offer.</summary>
+    public override GameObject? BackButton => btn_No.gameObject;
     [Wired] public Button btn_AdFree = null!;
     [Wired] public RawImage rawImage_Weapon = null!;
     [Wired] public Text text_Bullet = null!;

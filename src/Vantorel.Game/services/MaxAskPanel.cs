@@ -32,6 +32,9 @@ public class MaxAskPanel : UIBase
         base.OnEnter();
     }
 
+    /// <summary>Escape declines: consent is never given by a key meant to close.</summary>
+    public override GameObject? BackButton => btn_No;
+
     public void btn_YesClick() => Answer(true);
 
     public void btn_NoClick() => Answer(false);

@@ -65,6 +65,9 @@ public class WeaponScript : MonoBehaviour
     [NonSerialized] private int baseBoardMask;
     [NonSerialized] private Transform? bulletPool;
 
+    // The scope was lowered by the back key: it stays down, and the release fires nothing, until the finger is lifted.
+    [NonSerialized] private bool aimCancelled;
+
     protected override void Awake()
     {
         animator = GetComponent<Animator>();
@@ -89,7 +92,9 @@ public class WeaponScript : MonoBehaviour
 
         AnimatorStateInfo state = anim.GetCurrentAnimatorStateInfo(0);
         isReloading = state.IsName(ReloadState) || state.IsName(ReloadAltState);
-        bool held = Input.GetMouseButton(0) && !isReloading && !state.IsName(AimShootState) && gm.gameState == GameState.Battle;
+        bool cancelled = aimCancelled;
+        if (!Input.GetMouseButton(0)) aimCancelled = false;
+        bool held = !cancelled && Input.GetMouseButton(0) && !isReloading && !state.IsName(AimShootState) && gm.gameState == GameState.Battle;
 
         if (!held)
         {
@@ -105,7 +110,19 @@ public class WeaponScript : MonoBehaviour
             anim.SetBool(AimParameter, true);
         }
 
-        if (Input.GetMouseButtonUp(0) && state.IsName(AimState)) Release(gm, anim, scope, state.normalizedTime);
+        if (!cancelled && Input.GetMouseButtonUp(0) && state.IsName(AimState)) Release(gm, anim, scope, state.normalizedTime);
+    }
+
+    /// <summary>Lowers the raised or rising scope without firing (the back key while aiming) and brings the HUD's back button back.</summary>
+    public void CancelAim()
+    {
+        Animator anim = Required(animator, "animator");
+        AnimatorStateInfo state = anim.GetCurrentAnimatorStateInfo(0);
+        aimCancelled = true;
+        isAiming = false;
+        anim.SetBool(AimParameter, false);
+        if (state.IsName(AimState)) anim.Play(BackState, 0, 1f - Mathf.Min(1f, state.normalizedTime));
+        SetBackButton(true);
     }
 
     protected override void LateUpdate()

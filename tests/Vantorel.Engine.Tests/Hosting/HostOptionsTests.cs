@@ -82,10 +82,10 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void The_usage_text_lists_every_option_and_script_command()
+    public void The_usage_text_lists_every_option_script_command_and_window_key()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit" })
+                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }

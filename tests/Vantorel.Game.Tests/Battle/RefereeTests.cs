@@ -105,9 +105,9 @@ public sealed class RefereeTests : IDisposable
 
     [Theory]
     [InlineData(50, "20", "30", "40")]
-    [InlineData(7, "3", "4", "6")]
-    [InlineData(33, "13", "20", "26")]
-    public void The_star_marks_show_the_points_of_40_60_and_80_percent(int levelScore, string first, string second, string third)
+    [InlineData(7, "3", "5", "6")]
+    [InlineData(33, "14", "20", "27")]
+    public void The_star_marks_show_the_smallest_scores_reaching_40_60_and_80_percent(int levelScore, string first, string second, string third)
     {
         game.Play(levelScore: levelScore);
         string[] shown = game.Hud.list_Goal.Select(g => g.Find("Text")!.GetComponent<Text>()!.text).ToArray();
