@@ -73,6 +73,9 @@ public class BulletScript : MonoBehaviour
 
     [NonSerialized] private Rigidbody? body;
 
+    /// <summary>The trail and streaks under the model, started afresh for each followed shot.</summary>
+    [NonSerialized] private ParticleSystem[] wake = [];
+
     /// <summary>Whether the bullet camera follows this bullet, fixed when it is handed out: a later shot must not change what this one does.</summary>
     [NonSerialized] private bool followed;
 
@@ -95,6 +98,7 @@ public class BulletScript : MonoBehaviour
     {
         body = GetComponent<Rigidbody>();
         if (bulletObj == null) bulletObj = transform.Find(ModelName);
+        if (bulletObj != null) wake = bulletObj.GetComponentsInChildren<ParticleSystem>(true);
     }
 
     protected override void OnEnable()
@@ -116,6 +120,12 @@ public class BulletScript : MonoBehaviour
             // The bullet (and the camera on it) shows from the shot's own frame: the other cameras are off
             // already, and waiting for the first physics step would draw a frame with no camera at all.
             model.gameObject.SetActive(true);
+            // The last shot's wake hangs where that shot flew; this one starts its own.
+            for (int i = 0; i < wake.Length; i++)
+            {
+                wake[i].Clear(false);
+                wake[i].Play(false);
+            }
         }
         bulletTimeStarted = false;
         skipPressed = false;
