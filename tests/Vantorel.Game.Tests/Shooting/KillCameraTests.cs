@@ -156,6 +156,40 @@ public sealed class KillCameraTests : IDisposable
         Assert.False(session.Game.isPause);
     }
 
+    [Fact]
+    public void The_ride_and_the_pull_back_allocate_nothing_once_a_first_shot_has_warmed_them()
+    {
+        session.Enter();
+        session.Game.InfinitiAmmo = true;
+        for (int shot = 0; shot < 2; shot++)
+        {
+            ZombieControl zombie = ShotScene.Zombie(session, 35f, 1, onTargetLayer: true);
+            session.Host.RunFrames(1);
+            session.Fire();
+            session.Host.RunUntil(() => Time.timeScale == BulletScript.BulletTimeScale, 1f, throwOnTimeout: true);
+            session.Host.RunFrames(5);
+            long riding = Allocated(20);
+            session.Host.RunUntil(() => zombie.isDie, 10f, throwOnTimeout: true);
+            session.Host.RunFrames(3);
+            long framing = Allocated(20);
+            if (shot == 1)
+            {
+                Assert.Equal(0, riding);
+                Assert.Equal(0, framing);
+            }
+            session.Host.RunUntil(() => !session.State.IsName(WeaponScript.AimShootState) && !session.Weapon.isReloading && session.LiveBullets().Count == 0, 10f, throwOnTimeout: true);
+            session.Host.RunSeconds(1.2f);
+            zombie.gameObject.SetActive(false);
+        }
+    }
+
+    private long Allocated(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        session.Host.RunFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private void Click()
     {
         session.Host.Press(BattleSession.CentreX, BattleSession.CentreY);
