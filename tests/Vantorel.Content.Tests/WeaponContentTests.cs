@@ -63,4 +63,23 @@ public sealed class WeaponContentTests : WorldTest
         Assert.Equal("子弹", BulletScript.ModelName);
         Assert.NotNull(script.SlowCamera?.GetComponentInChildren<Camera>(true));
     }
+
+    [Fact]
+    public void The_shown_bullet_leaves_a_trail_and_throws_streaks_back_that_run_on_real_time_under_the_slow_motion()
+    {
+        Transform model = Resources.Load<GameObject>(GameDefines.BULLET)!.transform.Find(BulletScript.ModelName)!;
+        ParticleSystem[] wake = model.GetComponentsInChildren<ParticleSystem>(true);
+
+        Assert.Equal(2, wake.Length);
+        Assert.All(wake, ps =>
+        {
+            Assert.True(ps.useUnscaledTime);
+            Assert.True(ps.worldSpace, "the wake stays where the bullet passed");
+            Assert.True(ps.loop && ps.rateOverTime > 0f);
+        });
+        ParticleSystem streaks = wake.Single(ps => ps.look == ParticleLook.Spark);
+        // Thrown back towards the camera riding behind the bullet.
+        Assert.True(Vector3.Dot(streaks.transform.forward, model.forward) < -0.9f);
+        Assert.True(streaks.transform.localPosition.z > 1f);
+    }
 }

@@ -26,7 +26,7 @@ internal static class ZombieTemplate
 
         Transform body = Joint("Body", root.transform, Vector3.zero, null, figure, layer);
         Transform torso = Joint("Torso", body, new Vector3(0f, figure.HipY, 0f), figure.Torso, figure, layer);
-        Joint("Head", torso, new Vector3(0f, figure.NeckY, 0f), figure.Head, figure, layer);
+        Transform head = Joint("Head", torso, new Vector3(0f, figure.NeckY, 0f), figure.Head, figure, layer);
         // The arms rest lifted forward, the pose the idle starts from.
         Joint("ArmL", torso, new Vector3(-figure.ShoulderX, figure.ShoulderY, 0f), figure.ArmL, figure, layer).localRotation = Quaternion.Euler(-motion.ArmLift, 0f, 0f);
         Joint("ArmR", torso, new Vector3(figure.ShoulderX, figure.ShoulderY, 0f), figure.ArmR, figure, layer).localRotation = Quaternion.Euler(-motion.ArmLift, 0f, 0f);
@@ -41,7 +41,7 @@ internal static class ZombieTemplate
 
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = motion.Controller(name, figure);
-        root.AddComponent<ZombieControl>();
+        root.AddComponent<ZombieControl>().head = head;
         return root;
     }
 

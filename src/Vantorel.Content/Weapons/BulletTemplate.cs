@@ -18,11 +18,18 @@ internal static class BulletTemplate
 
     private static readonly Color Copper = new(0.9f, 0.52f, 0.3f);
     private static readonly Color Brass = new(0.96f, 0.78f, 0.38f);
-    private static readonly Color Rim = new(0.72f, 0.56f, 0.26f);
+    private static readonly Color Rim = new(0.5f, 0.38f, 0.18f);
     private static readonly Color Primer = new(0.62f, 0.62f, 0.6f);
     private static readonly Color Groove = new(0.78f, 0.6f, 0.28f);
 
     private static readonly Lazy<Material> SharedMaterial = new(() => new Material(ShaderKind.Lit, Color.white) { name = "Bullet" });
+    private static readonly Lazy<Material> SmearMaterial = new(() => new Material(ShaderKind.Additive, Color.white) { name = "Bullet smear" });
+
+    /// <summary>Name of the smoke trail under the bullet model.</summary>
+    public const string TrailName = "Trail";
+
+    /// <summary>Name of the streaks that rush past the bullet camera.</summary>
+    public const string StreaksName = "Streaks";
 
     public static GameObject Build()
     {
@@ -51,8 +58,8 @@ internal static class BulletTemplate
     {
         var root = new GameObject(SlowCameraName);
         // Off to the side, so the pointed nose and the rifling marks show as the bullet spins.
-        root.transform.localPosition = new Vector3(0.045f, 0.035f, -0.16f);
-        root.transform.localRotation = Quaternion.Euler(9f, -13f, 0f);
+        root.transform.localPosition = new Vector3(0.075f, 0.03f, -0.13f);
+        root.transform.localRotation = Quaternion.Euler(8f, -26f, 0f);
         Camera camera = root.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.nearClipPlane = 0.01f;
@@ -63,6 +70,88 @@ internal static class BulletTemplate
         camera.clearFlags = CameraClearFlags.Skybox;
         root.AddComponent<SlowCamera>().cam = camera;
         return root;
+    }
+
+    /// <summary>A faint glow stretched behind the base, brightest at the bullet: the blur of its speed.</summary>
+    private static void AddSmear(Transform model)
+    {
+        var mb = new MeshBuilder();
+        Quaternion alongZ = Quaternion.Euler(90f, 0f, 0f);
+        float z = -0.058f, r = 0.009f;
+        (float length, float brightness)[] steps = [(0.05f, 0.14f), (0.09f, 0.09f), (0.16f, 0.05f), (0.26f, 0.02f)];
+        foreach ((float length, float brightness) in steps)
+        {
+            float end = r * 0.72f;
+            mb.AddCylinder(new Vector3(0f, 0f, z - length * 0.5f), end, r, length, 16, alongZ, new Color(brightness, brightness * 0.82f, brightness * 0.55f));
+            z -= length;
+            r = end;
+        }
+        var go = new GameObject("Smear");
+        go.transform.SetParent(model, false);
+        go.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("Bullet smear");
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = SmearMaterial.Value;
+        renderer.castShadows = false;
+    }
+
+    /// <summary>A thin wake of hot air and smoke left hanging where the bullet passed, widening as it fades.</summary>
+    private static void AddTrail(Transform model)
+    {
+        var go = new GameObject(TrailName);
+        go.transform.SetParent(model, false);
+        go.transform.localPosition = new Vector3(0f, 0f, -0.06f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.duration = 1f;
+        ps.burstCount = 0;
+        ps.rateOverTime = 260f;
+        ps.maxParticles = 200;
+        ps.useUnscaledTime = true;
+        ps.worldSpace = true;
+        ps.shapeRadius = 0.004f;
+        ps.startSpeedMin = 0f;
+        ps.startSpeedMax = 0.05f;
+        ps.startLifetimeMin = 0.4f;
+        ps.startLifetimeMax = 0.6f;
+        ps.startSizeMin = 0.018f;
+        ps.startSizeMax = 0.026f;
+        ps.endSizeScale = 4f;
+        ps.startColor = new Color(0.86f, 0.84f, 0.8f, 0.55f);
+        ps.startColorAlt = new Color(0.72f, 0.7f, 0.68f, 0.45f);
+        ps.endColor = new Color(1f, 1f, 1f, 0f);
+        ps.look = ParticleLook.Soft;
+    }
+
+    /// <summary>Bright streaks thrown back past the camera from a little ahead of the bullet: the air rushing by.</summary>
+    private static void AddStreaks(Transform model)
+    {
+        var go = new GameObject(StreaksName);
+        go.transform.SetParent(model, false);
+        // Ahead of the bullet, the cone turned back towards the camera riding behind it.
+        go.transform.localPosition = new Vector3(0f, 0f, 2.5f);
+        go.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.duration = 1f;
+        ps.burstCount = 0;
+        ps.rateOverTime = 70f;
+        ps.maxParticles = 40;
+        ps.useUnscaledTime = true;
+        ps.worldSpace = true;
+        ps.shape = ParticleEmitShape.Cone;
+        ps.coneAngle = 28f;
+        ps.shapeRadius = 0.6f;
+        ps.startSpeedMin = 18f;
+        ps.startSpeedMax = 30f;
+        ps.startLifetimeMin = 0.18f;
+        ps.startLifetimeMax = 0.3f;
+        ps.startSizeMin = 0.012f;
+        ps.startSizeMax = 0.022f;
+        ps.startColor = new Color(1f, 0.96f, 0.86f, 0.7f);
+        ps.startColorAlt = new Color(0.8f, 0.86f, 1f, 0.5f);
+        ps.endColor = new Color(1f, 1f, 1f, 0f);
+        ps.look = ParticleLook.Spark;
+        ps.additive = true;
     }
 
     /// <summary>A brass-cased bullet with a copper tip and a primer at its base, oversized so the bullet camera reads it, with rifling marks that show its spin.</summary>
@@ -83,6 +172,9 @@ internal static class BulletTemplate
         go.transform.SetParent(parent, false);
         go.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("Bullet");
         go.AddComponent<MeshRenderer>().sharedMaterial = SharedMaterial.Value;
+        AddSmear(go.transform);
+        AddTrail(go.transform);
+        AddStreaks(go.transform);
         go.SetActive(false);
         return go.transform;
     }

@@ -33,6 +33,9 @@ public sealed class ParticleSystem : MonoBehaviour
     public float startRotationRange = 180f;
     public float angularSpeed;
 
+    /// <summary>Runs on real time, so that the particles live and move at full speed while game time crawls or stands.</summary>
+    public bool useUnscaledTime;
+
     [NonSerialized] private Particle[] buffer = [];
     [NonSerialized] private int alive;
     [NonSerialized] private float playTime;
@@ -133,7 +136,7 @@ public sealed class ParticleSystem : MonoBehaviour
     protected override void Update()
     {
         if (!playing || paused) return;
-        float dt = Time.deltaTime;
+        float dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         if (dt <= 0f) return;
         playTime += dt;
         float t = playTime - startDelay;

@@ -24,6 +24,9 @@ public class ZombieControl : MonoBehaviour
     public Animator? anim;
     public BoxCollider? collider;
 
+    /// <summary>The head joint, which the kill camera keeps in view with the feet while the body falls; set by the template.</summary>
+    public Transform? head;
+
     protected override void OnEnable()
     {
         if (anim == null) anim = GetComponent<Animator>();

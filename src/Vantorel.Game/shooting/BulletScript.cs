@@ -6,6 +6,7 @@ using Vantorel.Game.Core;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Levels;
 using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Shooting;
@@ -15,9 +16,13 @@ namespace Vantorel.Game.Shooting;
 /// it hit (<see cref="BulletHitDispatch"/>), spends its <see cref="Power"/> on what it meets and collects
 /// the points of what it breaks, which go to the battle HUD when it is retired. A shot the rifle judged
 /// worth following flies at half speed under the bullet camera: game time crawls at 5 % and a camera
-/// rides behind the spinning bullet until the first contact.
+/// rides behind the spinning bullet until the first contact. When that contact is a zombie the camera
+/// pulls back to frame its fall. A click (press and lift after the shot) skips what is left of the bullet
+/// camera: the game runs at full speed again and the view goes back to the rifle at once, while the
+/// bullet flies on to meet what it was shot at.
 /// Calling order: <c>OnEnable</c> (the pool hands the bullet out for a shot) arms it; every
-/// <c>FixedUpdate</c> drives it; <c>LateUpdate</c> carries the shown model on between physics steps;
+/// <c>FixedUpdate</c> drives it; <c>Update</c> watches for the skipping click; <c>LateUpdate</c> carries
+/// the shown model on between physics steps;
 /// <c>OnCollisionEnter</c> resolves a contact; <c>OnDisable</c> (retirement
 /// by any rule or timer, also when the battle view is left) ends the bullet camera and pays the points.
 /// </summary>
@@ -34,6 +39,9 @@ public class BulletScript : MonoBehaviour
 
     /// <summary>Game speed while the bullet camera rides.</summary>
     public const float BulletTimeScale = 0.05f;
+
+    /// <summary>Seconds of game time the bullet camera stays on the scene after the first contact.</summary>
+    public const float LingerTime = 1f;
 
     /// <summary>Force with which a broken object's fragments are thrown along the shot.</summary>
     private const float FragmentForce = 3f;
@@ -65,10 +73,19 @@ public class BulletScript : MonoBehaviour
 
     [NonSerialized] private Rigidbody? body;
 
+    /// <summary>The trail and streaks under the model, started afresh for each followed shot.</summary>
+    [NonSerialized] private ParticleSystem[] wake = [];
+
     /// <summary>Whether the bullet camera follows this bullet, fixed when it is handed out: a later shot must not change what this one does.</summary>
     [NonSerialized] private bool followed;
 
     [NonSerialized] private int rifleId;
+
+    /// <summary>The frame the shot was fired in: its own lifted finger is not a skip.</summary>
+    [NonSerialized] private int shotFrame;
+
+    /// <summary>Whether the finger went down after the shot, so that lifting it skips the bullet camera.</summary>
+    [NonSerialized] private bool skipPressed;
 
     /// <summary>Whether this followed shot's first physics step has slowed the game down.</summary>
     [NonSerialized] private bool bulletTimeStarted;
@@ -81,6 +98,7 @@ public class BulletScript : MonoBehaviour
     {
         body = GetComponent<Rigidbody>();
         if (bulletObj == null) bulletObj = transform.Find(ModelName);
+        if (bulletObj != null) wake = bulletObj.GetComponentsInChildren<ParticleSystem>(true);
     }
 
     protected override void OnEnable()
@@ -102,8 +120,16 @@ public class BulletScript : MonoBehaviour
             // The bullet (and the camera on it) shows from the shot's own frame: the other cameras are off
             // already, and waiting for the first physics step would draw a frame with no camera at all.
             model.gameObject.SetActive(true);
+            // The last shot's wake hangs where that shot flew; this one starts its own.
+            for (int i = 0; i < wake.Length; i++)
+            {
+                wake[i].Clear(false);
+                wake[i].Play(false);
+            }
         }
         bulletTimeStarted = false;
+        skipPressed = false;
+        shotFrame = Time.frameCount;
 
         if (DestroyAfterCoruntine != null) StopCoroutine(DestroyAfterCoruntine);
         DestroyAfterCoruntine = StartCoroutine(RetireAfter(destroyAfter));
@@ -123,6 +149,13 @@ public class BulletScript : MonoBehaviour
         if (!bulletTimeStarted) StartBulletTime();
     }
 
+    protected override void Update()
+    {
+        if (CameraClone == null || Time.frameCount == shotFrame) return;
+        if (Input.GetMouseButtonDown(0)) skipPressed = true;
+        else if (skipPressed && Input.GetMouseButtonUp(0)) SkipCamera();
+    }
+
     protected override void LateUpdate()
     {
         // At 5 % speed a physics step comes only every few frames; the shown bullet (and the camera on it)
@@ -138,7 +171,7 @@ public class BulletScript : MonoBehaviour
     {
         // A contact reported in the step the bullet was retired in is no longer this shot's business.
         if (!isActiveAndEnabled) return;
-        ReleaseSlowCamera();
+        ReleaseSlowCamera(collision.collider.CompareTag(BulletHitDispatch.ZombieTag) ? collision.collider.GetComponentInParent<ZombieControl>() : null);
         if (!destroyOnImpact) StartCoroutine(RetireAfter(Random.Range(minDestroyTime, maxDestroyTime)));
         BulletHitDispatch.Resolve(this, collision);
     }
@@ -159,7 +192,7 @@ public class BulletScript : MonoBehaviour
             }
             // Retired before any contact (by its timer, or because the battle view was left): the camera
             // must still let go, or no camera would draw any more.
-            ReleaseSlowCamera();
+            ReleaseSlowCamera(null);
             if (bulletObj != null)
             {
                 bulletObj.gameObject.SetActive(false);
@@ -212,8 +245,26 @@ public class BulletScript : MonoBehaviour
         if (CloneCamera() is { } camera) camera.DOFieldOfView(80f, 1f).SetEase(Ease.Linear).SetUpdate(true);
     }
 
-    /// <summary>The bullet camera lets go: it stays behind where it was, the game runs at full speed again, and the scene cameras return a second later.</summary>
-    private void ReleaseSlowCamera()
+    /// <summary>
+    /// The player skipped the bullet camera. It ends as it would at its first contact (the game at full
+    /// speed unless an advertisement holds it, moving things free), but the view goes back to the rifle
+    /// now instead of lingering; the bullet flies on at full speed and resolves what it meets as always.
+    /// After the first contact the lingering rig itself takes the click (<see cref="Shooting.SlowCamera.EndLinger"/>).
+    /// </summary>
+    public void SkipCamera()
+    {
+        skipPressed = false;
+        Transform? clone = CameraClone;
+        if (clone == null) return;
+        ReleaseSlowCamera(null);
+        if (clone.GetComponent<SlowCamera>() is { } rig) rig.EndLinger();
+    }
+
+    /// <summary>
+    /// The bullet camera lets go: it stays behind where it was (or, at a zombie, pulls back to frame its
+    /// fall), the game runs at full speed again, and the scene cameras return a second later.
+    /// </summary>
+    private void ReleaseSlowCamera(ZombieControl? zombie)
     {
         Transform? clone = CameraClone;
         if (clone == null) return;
@@ -226,8 +277,13 @@ public class BulletScript : MonoBehaviour
         if (bulletObj != null) bulletObj.localPosition = Vector3.zero;
         clone.SetParent(null, true);
         clone.position -= clone.forward;
+        if (clone.GetComponent<SlowCamera>() is { } rig)
+        {
+            rig.Linger(skipPressed);
+            if (zombie != null) rig.PullBack(zombie.transform, zombie.head, transform.forward);
+        }
         // It lingers a second where it let go, then goes back to the pool for the next followed shot.
-        GameObjectPool.Instance.CloseGameObjectDelay(clone.gameObject, 1f);
+        GameObjectPool.Instance.CloseGameObjectDelay(clone.gameObject, LingerTime);
         gm.OpenAllCamera();
     }
 

@@ -75,6 +75,24 @@ public class ParticleSystemTests : WorldFixture
         Assert.False(ps.isStopped);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_system_on_real_time_lives_out_its_particles_while_game_time_crawls_or_stands(float timeScale)
+    {
+        ParticleSystem ps = Effect();
+        ps.useUnscaledTime = true;
+        ps.Play();
+        Step();
+        Assert.Equal(20, ps.particleCount);
+
+        Time.timeScale = timeScale;
+        RunFor(1.7f);
+
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isStopped);
+    }
+
     [Fact]
     public void Stopping_with_clear_ends_at_once_and_stopping_without_lets_the_particles_die_out()
     {

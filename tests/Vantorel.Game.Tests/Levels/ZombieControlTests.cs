@@ -70,4 +70,37 @@ public sealed class ZombieControlTests : WorldTest
         Assert.True(MathF.Abs(Vector3.Dot(body.up, Vector3.up)) < 0.2f, $"{model} does not lie flat");
         Assert.True(zombie.anim!.GetCurrentAnimatorStateInfo(0).IsName(ZombieControl.DieState));
     }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void A_killed_zombie_settles_with_every_part_resting_on_the_ground_none_in_the_air(string model)
+    {
+        ZombieControl zombie = Spawn(model);
+        zombie.Init(new ZombieInfo());
+        Run(0.3f);
+
+        zombie.Die();
+        Run(2f);
+
+        foreach (MeshFilter part in zombie.GetComponentsInChildren<MeshFilter>())
+        {
+            (float low, float high) = HeightSpan(part);
+            // Every part rests on the ground (a belly or a helmet may press into it a little) and none sticks up.
+            Assert.True(low is > -0.13f and < 0.15f, $"{model} {part.name} rests at {low:F2} m");
+            Assert.True(high < 0.6f, $"{model} {part.name} reaches {high:F2} m into the air");
+        }
+    }
+
+    /// <summary>Lowest and highest point of a part's mesh where the animator has posed it.</summary>
+    private static (float low, float high) HeightSpan(MeshFilter part)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (Vector3 v in part.sharedMesh!.vertices)
+        {
+            float y = part.transform.TransformPoint(v).y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        return (low, high);
+    }
 }
