@@ -40,6 +40,9 @@ public static class WeaponDisplays
         var root = new GameObject("WeaponDisplay");
         // The rifles' pictures show the texture their camera drew in an earlier frame.
         DisplayRota rota = root.AddComponent<DisplayRota>();
+        // Up to five rows show at once; one rifle drawn a frame keeps the page's frame near the level page's
+        // under software GL, and a slow sway redrawn every fifth frame still reads as smooth.
+        rota.camerasPerFrame = 1;
         rota.backTextures.AddRange(BackTextures());
         RenderTexture[] targets = Textures();
         for (int i = 0; i < RifleStyles.All.Count; i++)

@@ -5,8 +5,10 @@ namespace Vantorel.Game.Tests.Data;
 
 /// <summary>
 /// A process writing the record in a loop is killed (SIGKILL) at random moments, again and again: every time,
-/// the save holds the last completed record or the one being written, and nothing older.
+/// the save holds the last completed record or the one being written, and nothing older. It makes its first
+/// record with the game's random source, so it runs apart from the tests whose worlds own that source.
 /// </summary>
+[Collection("World")]
 public sealed class SaveCrashSafetyTests : IDisposable
 {
     private const string Key = "crash-safety-test-key-0123456789";
