@@ -62,7 +62,8 @@ public sealed class SaveWritingTests : DataDirTest
     {
         new GameObject("SaveManager").AddComponent<SaveManager>();
         Run(2f);
-        SaveManager.Flush();
+        // On a busy disk a durable write can take seconds: wait for it rather than count it in the burst.
+        Assert.True(SaveManager.Flush(TimeSpan.FromMinutes(1)));
         int before = SaveWriter.Status.Written;
 
         for (int coin = 1; coin <= 12; coin++)
@@ -72,7 +73,7 @@ public sealed class SaveWritingTests : DataDirTest
         }
         SaveData.Instance.completeLevel = 3;
         Run(2f);
-        SaveManager.Flush();
+        Assert.True(SaveManager.Flush(TimeSpan.FromMinutes(1)));
 
         Assert.Equal(before + 2, SaveWriter.Status.Written);
         var onDisk = (SaveData)IOHelper.GetData(SaveFile, typeof(SaveData))!;
