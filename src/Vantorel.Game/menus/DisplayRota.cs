@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 
 namespace Vantorel.Game.Menus;
 
@@ -47,6 +48,12 @@ public sealed class DisplayRota : MonoBehaviour
 
     /// <summary>The texture model <paramref name="index"/>'s pictures show.</summary>
     public RenderTexture? Front(int index) => front != null && index >= 0 && index < front.Length ? front[index] : null;
+
+    /// <summary>Points <paramref name="picture"/> at <see cref="Front"/> of model <paramref name="index"/>, when it has one.</summary>
+    public void ShowFront(int index, RawImage picture)
+    {
+        if (Front(index) is { } texture && picture.texture != texture) picture.texture = texture;
+    }
 
     protected override void Update()
     {

@@ -44,8 +44,7 @@ public class TrophyItem : MonoBehaviour
     public int mItemDataIndex = -1;
 
     [NonSerialized] private bool showPending;
-    [NonSerialized] private GameObject? shownModel;
-    [NonSerialized] private DisplayRota? rota;
+    [NonSerialized] private readonly DisplaySlot model = new();
     [NonSerialized] private int shownMissing = -1;
 
     // "0s", "1s", … made once, so the ticking text builds no string.
@@ -57,7 +56,7 @@ public class TrophyItem : MonoBehaviour
     /// <summary>Fills the cell with trophy <paramref name="itemIndex"/> and the texture its model is drawn into.</summary>
     public void SetItemData(TrophyData itemData, RenderTexture? tex, int itemIndex)
     {
-        if (itemIndex != mItemDataIndex) HideModel();
+        if (itemIndex != mItemDataIndex) model.Hide();
         mItemDataIndex = itemIndex;
         ID = itemData.id;
         data = itemData;
@@ -105,29 +104,16 @@ public class TrophyItem : MonoBehaviour
         {
             showPending = false;
             RefreshState();
-            if (!Collected || DisplayContent == null || mItemDataIndex >= DisplayContent.childCount) HideModel();
-            else
-            {
-                shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
-                shownModel.SetActive(true);
-                rota ??= DisplayContent.GetComponent<DisplayRota>();
-            }
+            if (Collected) model.Show(DisplayContent, mItemDataIndex);
+            else model.Hide();
         }
-        // The picture follows the texture the model finished drawing last.
-        if (shownModel != null && rota != null && rota.Front(mItemDataIndex) is { } front && rawImage_Trophy.texture != front) rawImage_Trophy.texture = front;
+        model.FollowPicture(rawImage_Trophy);
     }
 
     protected override void OnDisable()
     {
         showPending = false;
-        if (mItemDataIndex != -1) HideModel();
-    }
-
-    private void HideModel()
-    {
-        if (shownModel == null) return;
-        shownModel.SetActive(false);
-        shownModel = null;
+        if (mItemDataIndex != -1) model.Hide();
     }
 
     protected override void Update()

@@ -48,8 +48,7 @@ public class WeaponItem : MonoBehaviour
     public int mItemDataIndex = -1;
 
     [NonSerialized] private bool showPending;
-    [NonSerialized] private GameObject? shownModel;
-    [NonSerialized] private DisplayRota? rota;
+    [NonSerialized] private readonly DisplaySlot model = new();
 
     /// <summary>One-time set-up of a new row object: the buy button.</summary>
     public void Init() => UIEventListener.GET(btn_Buy.gameObject).OnClick += _ => btn_BuyClick();
@@ -58,10 +57,9 @@ public class WeaponItem : MonoBehaviour
     public void SetItemData(WeaponData itemData, RenderTexture? tex, int itemIndex)
     {
         // A row the list hands another rifle while it stays on screen lets the old model go.
-        if (itemIndex != mItemDataIndex && shownModel != null)
+        if (itemIndex != mItemDataIndex && model.IsShown)
         {
-            shownModel.SetActive(false);
-            shownModel = null;
+            model.Hide();
             showPending = isActiveAndEnabled;
         }
         mItemDataIndex = itemIndex;
@@ -94,23 +92,15 @@ public class WeaponItem : MonoBehaviour
         {
             showPending = false;
             RefreshData();
-            if (DisplayContent != null && mItemDataIndex < DisplayContent.childCount)
-            {
-                shownModel = DisplayContent.GetChild(mItemDataIndex).gameObject;
-                shownModel.SetActive(true);
-                rota ??= DisplayContent.GetComponent<DisplayRota>();
-            }
+            model.Show(DisplayContent, mItemDataIndex);
         }
-        // The picture follows the texture the model finished drawing last.
-        if (shownModel != null && rota != null && rota.Front(mItemDataIndex) is { } front && rawImage_Gun.texture != front) rawImage_Gun.texture = front;
+        model.FollowPicture(rawImage_Gun);
     }
 
     protected override void OnDisable()
     {
         showPending = false;
-        if (mItemDataIndex == -1 || shownModel == null) return;
-        shownModel.SetActive(false);
-        shownModel = null;
+        if (mItemDataIndex != -1) model.Hide();
     }
 
     /// <summary>Buys the row's rifle for game money, or tells the player the money is short.</summary>

@@ -39,7 +39,7 @@ public abstract class WeaponOfferPanel : UIBase
     // The picture follows the texture the model finished drawing last.
     protected override void LateUpdate()
     {
-        if (tempObj != null && rota != null && rota.Front(WeaponIndex) is { } front && rawImage_Weapon.texture != front) rawImage_Weapon.texture = front;
+        if (tempObj != null) rota?.ShowFront(WeaponIndex, rawImage_Weapon);
     }
 
     /// <summary>Shows rifle <paramref name="index"/>: its model switched on, the texture its camera draws and its stats.</summary>
