@@ -17,26 +17,19 @@ public class RookiePanel : WeaponOfferPanel
     /// <summary>The rifle the airdrop brings.</summary>
     public const int AirdropRifle = 1;
 
-    [NonSerialized] private CallBack? ad8;
-
     protected override void Awake()
     {
         base.Awake();
         WeaponIndex = AirdropRifle;
     }
 
-    protected override void Start()
-    {
-        UIEventListener.GET(btn_AdFree.gameObject).OnClick += _ => btn_AdFreeClick();
-        UIEventListener.GET(btn_No.gameObject).OnClick += _ => btn_NoClick();
-        EventCenter.AddListener(EventTypeEnum.AdRookieWeapon, ad8 = Ad8CallBack);
-    }
+    protected override EventTypeEnum RewardEvent => EventTypeEnum.AdRookieWeapon;
 
-    protected override void OnDestroy()
-    {
-        if (ad8 != null) EventCenter.RemoveListener(EventTypeEnum.AdRookieWeapon, ad8);
-        ad8 = null;
-    }
+    protected override void OnRewarded() => Ad8CallBack();
+
+    protected override void OnAdFreeClicked() => btn_AdFreeClick();
+
+    protected override void OnNoClicked() => btn_NoClick();
 
     public override void OnEnter()
     {

@@ -18,20 +18,13 @@ public class SuperWeaponPanel : WeaponOfferPanel
 {
     private static readonly int[] Candidates = [4, 5, 6];
 
-    [NonSerialized] private CallBack? ad4;
+    protected override EventTypeEnum RewardEvent => EventTypeEnum.AdFreeWeapon;
 
-    protected override void Start()
-    {
-        UIEventListener.GET(btn_AdFree.gameObject).OnClick += _ => btn_AdFreeClick();
-        UIEventListener.GET(btn_No.gameObject).OnClick += _ => btn_NoClick();
-        EventCenter.AddListener(EventTypeEnum.AdFreeWeapon, ad4 = Ad4CallBack);
-    }
+    protected override void OnRewarded() => Ad4CallBack();
 
-    protected override void OnDestroy()
-    {
-        if (ad4 != null) EventCenter.RemoveListener(EventTypeEnum.AdFreeWeapon, ad4);
-        ad4 = null;
-    }
+    protected override void OnAdFreeClicked() => btn_AdFreeClick();
+
+    protected override void OnNoClicked() => btn_NoClick();
 
     public override void OnEnter()
     {

@@ -20,20 +20,13 @@ public class TryWeaponPanel : WeaponOfferPanel
 
     private static readonly int[] Candidates = [1, 2, 3, 4];
 
-    [NonSerialized] private CallBack? ad7;
+    protected override EventTypeEnum RewardEvent => EventTypeEnum.AdTryWeapon;
 
-    protected override void Start()
-    {
-        UIEventListener.GET(btn_AdFree.gameObject).OnClick += _ => btn_AdFreeClick();
-        UIEventListener.GET(btn_No.gameObject).OnClick += _ => btn_NoClick();
-        EventCenter.AddListener(EventTypeEnum.AdTryWeapon, ad7 = Ad7CallBack);
-    }
+    protected override void OnRewarded() => Ad7CallBack();
 
-    protected override void OnDestroy()
-    {
-        if (ad7 != null) EventCenter.RemoveListener(EventTypeEnum.AdTryWeapon, ad7);
-        ad7 = null;
-    }
+    protected override void OnAdFreeClicked() => btn_AdFreeClick();
+
+    protected override void OnNoClicked() => btn_NoClick();
 
     private RectTransform Content => (RectTransform)window;
 

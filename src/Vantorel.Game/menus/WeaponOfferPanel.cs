@@ -35,6 +35,31 @@ public abstract class WeaponOfferPanel : UIBase
 
     [NonSerialized] private bool modelWasOn;
     [NonSerialized] private DisplayRota? rota;
+    [NonSerialized] private CallBack? rewarded;
+
+    /// <summary>The advertisement event that pays this offer.</summary>
+    protected abstract EventTypeEnum RewardEvent { get; }
+
+    /// <summary>Runs when the offer's advertisement paid.</summary>
+    protected abstract void OnRewarded();
+
+    protected abstract void OnAdFreeClicked();
+
+    protected abstract void OnNoClicked();
+
+    /// <summary>First opening: the buttons, and the advertisement's reward listened for until the panel goes.</summary>
+    protected override void Start()
+    {
+        UIEventListener.GET(btn_AdFree.gameObject).OnClick += _ => OnAdFreeClicked();
+        UIEventListener.GET(btn_No.gameObject).OnClick += _ => OnNoClicked();
+        EventCenter.AddListener(RewardEvent, rewarded = OnRewarded);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewarded != null) EventCenter.RemoveListener(RewardEvent, rewarded);
+        rewarded = null;
+    }
 
     // The picture follows the texture the model finished drawing last.
     protected override void LateUpdate()
