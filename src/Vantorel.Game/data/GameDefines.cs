@@ -50,6 +50,17 @@ public static class GameDefines
     public const string ENVELOPE = MODEL_DIRECTORY + "信封";
     public const string BAT = MODEL_DIRECTORY + "Bat";
 
+    /// <summary>The range layout's trophy: one child per trophy, the one shown switched on.</summary>
+    public const string RANGE_TROPHY = MODEL_DIRECTORY + "奖杯";
+
+    /// <summary>What the hanging stands hang at their run-time places: a target, the moving stand's target, a board.</summary>
+    public const string DANGLING_TARGET = MODEL_DIRECTORY + "悬挂靶子";
+    public const string DANGLING_TARGET_2 = MODEL_DIRECTORY + "悬挂靶子2";
+    public const string DANGLING_BOARD = MODEL_DIRECTORY + "悬挂挡板";
+
+    /// <summary>The shooting range's scene (build index).</summary>
+    public const int RANGE_SCENE = 2;
+
     /// <summary>The bullet and the slow-motion camera rig that follows it.</summary>
     public const string BULLET = MODEL_DIRECTORY + "Bullet";
     public const string SLOW_CAMERA = MODEL_DIRECTORY + "SlowCamera";
