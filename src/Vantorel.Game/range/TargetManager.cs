@@ -63,6 +63,19 @@ public partial class TargetManager : MonoSingleton<TargetManager>
 
     public void SetLevel(int value) => levelInfo.level = value;
 
+    // The layout's operations; bodies come with the generator.
+    public void LoadLevel(int level, ECreateType _eCreateType) => throw new NotImplementedException();
+
+    public void OpenCurrentLevel(int _level, ECreateType type) => throw new NotImplementedException();
+
+    public void RemakeCurrentLevel(int _level, ECreateType type) => throw new NotImplementedException();
+
+    public void ClearAllLevel() => throw new NotImplementedException();
+
+    public void ClearAllTargets() => throw new NotImplementedException();
+
+    public GameObject CreateTrophy() => throw new NotImplementedException();
+
     /// <summary>Half a second after a slot of line <paramref name="line"/> + 1 broke, one slot fewer stands on it.</summary>
     public void StartWaitToBroken(int line) => StartCoroutine(WaitToBroken(line));
 
