@@ -40,6 +40,7 @@ public static class GameContent
             LevelResources.Register();
             HomeScene.Register();
             LevelScene.Register();
+            Range.RangeScene.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
             GameHost.DefaultStartupWork = BeginGenerating;
             GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;
