@@ -101,7 +101,7 @@ public sealed partial class PoleTools
     public List<int> AddRandomValue(int _num, int _max) => throw new NotImplementedException();
 
     /// <summary>Takes the collected trophy out of the saved layout: the end line's trophy slot shows an ordinary target from now on.</summary>
-    public void OnTrophyBroken() => throw new NotImplementedException();
+    public void OnTrophyBroken() => Debug.LogWarning("The range generator is not built yet.");
 
     /// <summary>Called by the hit code when a target is hit; targets make no sound of their own here.</summary>
     public void GetAudioPlay(ETargetType type) { }

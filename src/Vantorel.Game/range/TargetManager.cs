@@ -64,15 +64,15 @@ public partial class TargetManager : MonoSingleton<TargetManager>
     public void SetLevel(int value) => levelInfo.level = value;
 
     // The layout's operations; bodies come with the generator.
-    public void LoadLevel(int level, ECreateType _eCreateType) => throw new NotImplementedException();
+    public void LoadLevel(int level, ECreateType _eCreateType) => Debug.LogWarning("The range generator is not built yet.");
 
-    public void OpenCurrentLevel(int _level, ECreateType type) => throw new NotImplementedException();
+    public void OpenCurrentLevel(int _level, ECreateType type) => Debug.LogWarning("The range generator is not built yet.");
 
-    public void RemakeCurrentLevel(int _level, ECreateType type) => throw new NotImplementedException();
+    public void RemakeCurrentLevel(int _level, ECreateType type) => Debug.LogWarning("The range generator is not built yet.");
 
-    public void ClearAllLevel() => throw new NotImplementedException();
+    public void ClearAllLevel() => Debug.LogWarning("The range generator is not built yet.");
 
-    public void ClearAllTargets() => throw new NotImplementedException();
+    public void ClearAllTargets() => Debug.LogWarning("The range generator is not built yet.");
 
     public GameObject CreateTrophy() => throw new NotImplementedException();
 
