@@ -88,21 +88,6 @@ public sealed partial class PoleTools
         return i >= 0 && i < BoardParticles.Length ? BoardParticles[i] : EParticleType.Default;
     }
 
-    // The typing operations; bodies come with the generator.
-    public void TargetLoadLogic(int line, LevelSaveInfo _levelInfo, List<GameObject> diban, List<GameObject>? board, Action<int> SetTargetAction,
-        Action InitPos, Action FakeInit, Action? ExtraMain, Action? ExtraIsSaved, Action? ExtraNotSaved) => throw new NotImplementedException();
-
-    public List<int> AppearTargetType(int line, List<GameObject> _dibanList, bool _targetNumChange) => throw new NotImplementedException();
-
-    public List<int> AppearBoardType(int _line, List<GameObject> _boardList) => throw new NotImplementedException();
-
-    public void LoadSceneByData(List<int> _saveData, List<GameObject> _dibanList, List<GameObject>? _boardList) => throw new NotImplementedException();
-
-    public List<int> AddRandomValue(int _num, int _max) => throw new NotImplementedException();
-
-    /// <summary>Takes the collected trophy out of the saved layout: the end line's trophy slot shows an ordinary target from now on.</summary>
-    public void OnTrophyBroken() => Debug.LogWarning("The range generator is not built yet.");
-
     /// <summary>Called by the hit code when a target is hit; targets make no sound of their own here.</summary>
     public void GetAudioPlay(ETargetType type) { }
 

@@ -59,22 +59,7 @@ public partial class TargetManager : MonoSingleton<TargetManager>
 
     public int GetLevelGrade() => levelInfo.grade;
 
-    public void SetTrophy(int _levle, int _trophyID) => levelTrophyDic.Add(_levle, _trophyID);
-
     public void SetLevel(int value) => levelInfo.level = value;
-
-    // The layout's operations; bodies come with the generator.
-    public void LoadLevel(int level, ECreateType _eCreateType) => Debug.LogWarning("The range generator is not built yet.");
-
-    public void OpenCurrentLevel(int _level, ECreateType type) => Debug.LogWarning("The range generator is not built yet.");
-
-    public void RemakeCurrentLevel(int _level, ECreateType type) => Debug.LogWarning("The range generator is not built yet.");
-
-    public void ClearAllLevel() => Debug.LogWarning("The range generator is not built yet.");
-
-    public void ClearAllTargets() => Debug.LogWarning("The range generator is not built yet.");
-
-    public GameObject CreateTrophy() => throw new NotImplementedException();
 
     /// <summary>Half a second after a slot of line <paramref name="line"/> + 1 broke, one slot fewer stands on it.</summary>
     public void StartWaitToBroken(int line) => StartCoroutine(WaitToBroken(line));
