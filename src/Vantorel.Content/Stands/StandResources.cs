@@ -1,0 +1,22 @@
+using Vantorel.Engine;
+using Vantorel.Game.Data;
+
+namespace Vantorel.Content.Stands;
+
+/// <summary>Puts the range stands and what their rails hang under "Prefabs/Models/"; each is built on its first load.</summary>
+public static class StandResources
+{
+    public static void Register()
+    {
+        ContentResources.EnsureLayer(StandKit.BaseBoardLayer, 10);
+        ContentResources.RegisterOnce(GameDefines.Model("支架"), RailStandModels.BuildHanging);
+        ContentResources.RegisterOnce(GameDefines.Model("旋转支架"), RotateStandModel.Build);
+        ContentResources.RegisterOnce(GameDefines.Model("移动支架"), RailStandModels.BuildMoving);
+        ContentResources.RegisterOnce(GameDefines.Model("前后摇摆支架"), RailStandModels.BuildSwinging);
+        ContentResources.RegisterOnce(GameDefines.Model("直立支架"), FixedPlaceStandModels.BuildUpright);
+        ContentResources.RegisterOnce(GameDefines.Model("旋转吊挂支架"), FixedPlaceStandModels.BuildRotating);
+        ContentResources.RegisterOnce(GameDefines.DANGLING_TARGET, HangingModels.BuildTarget);
+        ContentResources.RegisterOnce(GameDefines.DANGLING_TARGET_2, HangingModels.BuildCartTarget);
+        ContentResources.RegisterOnce(GameDefines.DANGLING_BOARD, HangingModels.BuildBoard);
+    }
+}
