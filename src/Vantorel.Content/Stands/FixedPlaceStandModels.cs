@@ -46,20 +46,26 @@ internal static class FixedPlaceStandModels
     {
         var root = new GameObject("直立支架");
         new StandKit()
-            .BasePlate(new Vector3(0f, 0.04f, 0f), new Vector3(4.0f, 0.08f, 0.5f))
+            .BasePlate(new Vector3(0f, 0.04f, 0f), new Vector3(4.8f, 0.08f, 0.8f))
             .Part(root.transform, "Track", Vector3.zero, PoleControl.BaseBoardTag);
 
-        const float half = 1.45f, top = 2.75f;
+        const float half = 1.6f, top = 2.75f;
         var frameKit = new StandKit();
         foreach (float x in (ReadOnlySpan<float>)[-half, half])
         {
             frameKit.Beam(new Vector3(x, 0.2f, 0f), new Vector3(x, top, 0f), 0.12f, StandKit.Yellow)
-                .Box(new Vector3(x, 0.14f, 0f), new Vector3(0.36f, 0.12f, 0.36f), StandKit.Dark, collide: false)
+                .Box(new Vector3(x, 0.14f, 0f), new Vector3(0.36f, 0.12f, 0.7f), StandKit.Dark, collide: false)
                 .BoltAt(new Vector3(x, top - 0.12f, -0.06f));
         }
         frameKit.Beam(new Vector3(-half, top, 0f), new Vector3(half, top, 0f), 0.12f, StandKit.Yellow)
-            .Tube(new Vector3(-half, 1.0f, 0f), new Vector3(-half + 0.5f, top, 0f), 0.03f, StandKit.Yellow, collide: false)
-            .Tube(new Vector3(half, 1.0f, 0f), new Vector3(half - 0.5f, top, 0f), 0.03f, StandKit.Yellow, collide: false);
+            // Corner gussets, clear of the outer places.
+            .Tube(new Vector3(-half, top - 0.4f, 0f), new Vector3(-half + 0.3f, top, 0f), 0.03f, StandKit.Yellow, collide: false)
+            .Tube(new Vector3(half, top - 0.4f, 0f), new Vector3(half - 0.3f, top, 0f), 0.03f, StandKit.Yellow, collide: false)
+            // Feet braced fore and aft.
+            .Tube(new Vector3(-half, 0.2f, -0.3f), new Vector3(-half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false)
+            .Tube(new Vector3(half, 0.2f, -0.3f), new Vector3(half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false)
+            .Tube(new Vector3(-half, 0.2f, 0.3f), new Vector3(-half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false)
+            .Tube(new Vector3(half, 0.2f, 0.3f), new Vector3(half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false);
         GameObject frame = frameKit.Part(root.transform, "Frame", Vector3.zero);
         Rigidbody body = frame.AddComponent<Rigidbody>();
         body.isKinematic = true;
