@@ -21,7 +21,7 @@ internal static class FixedPlaceStandModels
         StandMotion.Swing(targetPart, eAxis.z, 30f, 150f);
         GameObject slot = new StandKit()
             .Box(new Vector3(0f, -0.025f, 0f), new Vector3(0.46f, 0.05f, 0.32f), plate)
-            .Part(targetPart.transform, "Slot", new Vector3(0f, -drop, 0f));
+            .Part(targetPart.transform, "Slot", new Vector3(0f, -drop, 0f), PoleControl.BaseBoardTag);
         TargetHolder.Build(slot.transform);
         new StandKit()
             .Tube(new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0.05f, 0f), 0.045f, StandKit.Steel, collide: false)

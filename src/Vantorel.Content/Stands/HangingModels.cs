@@ -35,7 +35,7 @@ internal static class HangingModels
         GameObject slot = new StandKit()
             .Box(new Vector3(0f, -0.025f, 0f), new Vector3(0.5f, 0.05f, 0.34f), plate)
             .Box(new Vector3(0f, -0.06f, -0.17f), new Vector3(0.5f, 0.03f, 0.015f), StandKit.Dark, collide: false)
-            .Part(root.transform, Game.Stands.RailHangingPoleControl.SlotNode, new Vector3(0f, -drop, 0f));
+            .Part(root.transform, Game.Stands.RailHangingPoleControl.SlotNode, new Vector3(0f, -drop, 0f), PoleControl.BaseBoardTag);
         TargetHolder.Build(slot.transform);
         return root;
     }

@@ -53,7 +53,7 @@ internal static class RotateStandModel
                 .Box(new Vector3(0f, -0.12f, 0.1f), new Vector3(0.08f, 0.14f, 0.08f), StandKit.Dark, collide: false)
                 .BoltAt(new Vector3(-0.17f, -0.03f, -0.17f), 0.02f)
                 .BoltAt(new Vector3(0.17f, -0.03f, -0.17f), 0.02f)
-                .Part(holder, "Plate" + (i + 1), new Vector3(MathF.Cos(a) * PlateRadius, MathF.Sin(a) * PlateRadius, 0f));
+                .Part(holder, "Plate" + (i + 1), new Vector3(MathF.Cos(a) * PlateRadius, MathF.Sin(a) * PlateRadius, 0f), PoleControl.BaseBoardTag);
             TargetHolder.Build(plate.transform);
             // Level whatever the ring does.
             PoleRotate level = StandMotion.Spin(plate, eAxis.z, 0f, ERotateType.DiBan);

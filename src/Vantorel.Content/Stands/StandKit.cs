@@ -7,7 +7,9 @@ namespace Vantorel.Content.Stands;
 /// <summary>
 /// The painted-steel look of the stands: bright tubes, dark bases, bolts at the joints. A part is one merged
 /// mesh (drawn with one shared vertex-coloured material) on one scene object with a box collider per
-/// straight piece, tagged so that the bullet knows what it hit.
+/// straight piece, tagged so that the bullet knows what it hit: frame steel "MetalPole", the ground bases and
+/// the plates the targets stand on "BaseBoard" (on the base-board layer, with their hit points), so that a
+/// shot at a plate that still carries its target is followed by the bullet camera.
 /// </summary>
 internal sealed class StandKit
 {
