@@ -19,6 +19,7 @@ internal static class FixedPlaceStandModels
         var targetPart = new GameObject("TargetPart");
         targetPart.transform.SetParent(place, false);
         StandMotion.Swing(targetPart, eAxis.z, 30f, 150f);
+        StandKit.Kinematic(targetPart);
         GameObject slot = new StandKit()
             .Box(new Vector3(0f, -0.025f, 0f), new Vector3(0.46f, 0.05f, 0.32f), plate)
             .Part(targetPart.transform, "Slot", new Vector3(0f, -drop, 0f), PoleControl.BaseBoardTag);
@@ -67,9 +68,7 @@ internal static class FixedPlaceStandModels
             .Tube(new Vector3(-half, 0.2f, 0.3f), new Vector3(-half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false)
             .Tube(new Vector3(half, 0.2f, 0.3f), new Vector3(half, 0.8f, 0f), 0.03f, StandKit.Yellow, collide: false);
         GameObject frame = frameKit.Part(root.transform, "Frame", Vector3.zero);
-        Rigidbody body = frame.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        Rigidbody body = StandKit.Kinematic(frame);
         PoleMove slide = StandMotion.Slide(frame, eAxis.x, 1.4f, 3f);
 
         var stand = root.AddComponent<OneDanglingPoleControl>();
@@ -103,6 +102,7 @@ internal static class FixedPlaceStandModels
             .Part(root.transform, "Rotor", new Vector3(0f, top, 0f));
         // A full turn in about fifteen seconds.
         PoleRotate turn = StandMotion.Spin(rotor, eAxis.y, 40f);
+        StandKit.Kinematic(rotor);
 
         var stand = root.AddComponent<DanglingRotatePoleControl>();
         (float x, float z)[] ends = [(-arm + 0.05f, 0f), (0f, -arm + 0.05f), (arm - 0.05f, 0f), (0f, arm - 0.05f)];

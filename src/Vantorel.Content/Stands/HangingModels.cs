@@ -31,6 +31,7 @@ internal static class HangingModels
         // The hanging things swing sideways in step and slide along the rail; their stands start them.
         StandMotion.Swing(root, eAxis.z, 30f, 150f);
         StandMotion.Slide(root, eAxis.x, 0f, 2f);
+        StandKit.Kinematic(root);
 
         GameObject slot = new StandKit()
             .Box(new Vector3(0f, -0.025f, 0f), new Vector3(0.5f, 0.05f, 0.34f), plate)

@@ -49,6 +49,7 @@ internal static class RailStandModels
 
         GameObject rail = Rail(root.transform, RailHangingPoleControl.RailNode, new Vector3(0f, 2.35f, 0f), HalfWidth - 0.02f, StandKit.Red, HalfWidth);
         PoleMove lift = StandMotion.Slide(rail, eAxis.y, 0.8f, 3f);
+        StandKit.Kinematic(rail);
 
         DanglingPoleControl stand = root.AddComponent<DanglingPoleControl>();
         stand.extraPauseList.Add(lift);
@@ -89,9 +90,11 @@ internal static class RailStandModels
 
         GameObject rail = Rail(root.transform, RailHangingPoleControl.RailNode, new Vector3(0f, 2.3f, 0f), half - 0.02f, StandKit.Yellow, half);
         PoleMove lift = StandMotion.Slide(rail, eAxis.y, 0.7f, 3f);
+        StandKit.Kinematic(rail);
 
         // The cart rolls 2 m to and fro, a leg in about seven seconds.
         StandMotion.Slide(root, eAxis.x, 2f, 3f, car: true);
+        StandKit.Kinematic(root);
         stand.extraPauseList.Add(lift);
         return root;
     }
@@ -126,10 +129,12 @@ internal static class RailStandModels
             .Tube(new Vector3(-1.1f, 0f, 0f), new Vector3(1.1f, 0f, 0f), 0.07f, StandKit.Dark, collide: false)
             .Part(root.transform, SwingDanglingPoleControl.SwingNode, new Vector3(0f, top, 0f));
         PoleRotate foreAft = StandMotion.Swing(swing, eAxis.x, 16f, 40f);
+        StandKit.Kinematic(swing);
 
         // The rail mover shifts the rail sideways; the rail itself holds the hanging places.
         Transform mover = StandKit.Node(swing.transform, RailHangingPoleControl.RailNode, new Vector3(0f, -0.6f, 0f));
         StandMotion.Slide(mover.gameObject, eAxis.x, 0.8f, 3f);
+        StandKit.Kinematic(mover.gameObject);
         Rail(mover, SwingDanglingPoleControl.HangingRailNode, Vector3.zero, 1.45f, StandKit.Red);
 
         stand.extraPauseList.Add(foreAft);

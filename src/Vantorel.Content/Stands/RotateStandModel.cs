@@ -42,6 +42,7 @@ internal static class RotateStandModel
         GameObject ring = ringKit.Part(root.transform, RotatePoleControl.RingNode, new Vector3(0f, HubHeight, 0f));
         // A quarter turn in about three seconds.
         PoleRotate turn = StandMotion.Spin(ring, eAxis.z, 50f);
+        StandKit.Kinematic(ring);
 
         Transform holder = StandKit.Node(ring.transform, RotatePoleControl.SlotHolderNode, new Vector3(0f, 0f, -0.12f));
         var stand = root.AddComponent<RotatePoleControl>();
@@ -58,6 +59,7 @@ internal static class RotateStandModel
             // Level whatever the ring does.
             PoleRotate level = StandMotion.Spin(plate, eAxis.z, 0f, ERotateType.DiBan);
             level.isPlay = true;
+            StandKit.Kinematic(plate);
             DiBanControl slide = plate.AddComponent<DiBanControl>();
             slide.time = 1.4f;
             stand.dibanList.Add(slide);

@@ -125,6 +125,15 @@ internal sealed class StandKit
 
     public const string BaseBoardLayer = "BaseBoard";
 
+    /// <summary>A moving frame: a kinematic body without gravity that follows what its motion component does.</summary>
+    public static Rigidbody Kinematic(GameObject go)
+    {
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        return body;
+    }
+
     /// <summary>An empty node under <paramref name="parent"/>.</summary>
     public static Transform Node(Transform parent, string name, Vector3 localPosition)
     {
