@@ -132,11 +132,9 @@ public partial class TargetManager
     private void NotBuilt(int _level, string name, string standClass, ECreateType? variant = null)
     {
         PoleControl? pole = CreatePole<PoleControl>(_level, name);
-        if (pole != null)
-        {
-            Debug.LogError("The stand " + standClass + " of model " + name + " is not built yet: line " + _level + " gets no stand.");
-            Destroy(pole.gameObject);
-        }
-        _ = variant;
+        if (pole == null) return;
+        string kind = variant is { } tag ? " (kind " + tag + ")" : "";
+        Debug.LogError("The stand " + standClass + kind + " of model " + name + " is not built yet: line " + _level + " gets no stand.");
+        Destroy(pole.gameObject);
     }
 }
