@@ -41,6 +41,7 @@ public static class GameContent
             HomeScene.Register();
             LevelScene.Register();
             Range.RangeScene.Register();
+            Range.RangeResources.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
             GameHost.DefaultStartupWork = BeginGenerating;
             GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;
