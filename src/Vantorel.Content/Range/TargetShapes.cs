@@ -29,7 +29,7 @@ internal static class TargetShapes
     /// <summary>Lying along x.</summary>
     private static readonly Quaternion Sideways = Quaternion.Euler(0f, 0f, 90f);
 
-    private static readonly Lazy<Mesh> UnitSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 12, 8, Color.white).ToMesh("Unit sphere"));
+    private static readonly Lazy<Mesh> UnitSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 10, 6, Color.white).ToMesh("Unit sphere"));
 
     /// <summary>Entry t is target kind t.</summary>
     public static readonly Shape[] All =
@@ -87,7 +87,7 @@ internal static class TargetShapes
         m.AddCylinder(new Vector3(0f, 0f, 0.01f), 0.3f, 0.3f, 0.05f, 24, Facing, Black);
         (float r, Color c)[] rings = [(0.28f, White), (0.22f, Red), (0.16f, White), (0.1f, Red), (0.045f, Yellow)];
         for (int i = 0; i < rings.Length; i++)
-            m.AddCylinder(new Vector3(0f, 0f, -0.02f - i * 0.006f), rings[i].r, rings[i].r, 0.01f, 24, Facing, rings[i].c);
+            m.AddCylinder(new Vector3(0f, 0f, -0.02f - i * 0.006f), rings[i].r, rings[i].r, 0.01f, 20, Facing, rings[i].c);
         return m;
     }
 
@@ -213,11 +213,10 @@ internal static class TargetShapes
         var orange = new Color(1f, 0.5f, 0.06f);
         var rib = new Color(0.82f, 0.36f, 0.04f);
         // Lobes around the upright axis make the ribbed pumpkin.
-        Ellipsoid(m, Vector3.zero, new Vector3(0.2f, 0.16f, 0.2f), rib);
         for (int k = 0; k < 6; k++)
         {
             Quaternion turn = Quaternion.Euler(0f, k * 60f, 0f);
-            Ellipsoid(m, turn * new Vector3(0f, 0f, 0.07f), new Vector3(0.12f, 0.17f, 0.14f), orange, turn);
+            Ellipsoid(m, turn * new Vector3(0f, 0f, 0.07f), new Vector3(0.12f, 0.17f, 0.14f), k % 2 == 0 ? orange : rib, turn);
         }
         // A carved grin and eyes, the stem, and the lit fuse.
         Vector3 face = new(0f, 0f, -0.215f);
@@ -288,7 +287,7 @@ internal static class TargetShapes
             {
                 float a = (k + (row % 2) * 0.5f) * 0.45f;
                 Vector3 p = new(MathF.Sin(a) * ring, y, -MathF.Cos(a) * ring - 0.002f);
-                Ellipsoid(m, p, new Vector3(0.018f, 0.018f, 0.01f), eye, Quaternion.LookRotation(new Vector3(p.x, 0f, p.z)));
+                m.AddBox(p, new Vector3(0.026f, 0.026f, 0.012f), Quaternion.LookRotation(new Vector3(p.x, 0f, p.z)) * Quaternion.Euler(0f, 0f, 45f), eye);
             }
         }
         // The crown: spiky leaves fanning up.
