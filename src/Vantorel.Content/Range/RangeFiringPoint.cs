@@ -16,6 +16,12 @@ internal static class RangeFiringPoint
     private static readonly Color Tin = new(0.55f, 0.6f, 0.62f);
     private static readonly Color Paint = new(0.3f, 0.36f, 0.28f);
 
+    private static void Sandbag(SceneryMesh m, Vector3 foot, Color color)
+    {
+        m.Box(foot + new Vector3(0f, 0.07f, 0f), new Vector3(0.5f, 0.14f, 0.26f), Quaternion.identity, color, 0.7f);
+        m.Box(foot + new Vector3(0f, 0.16f, 0f), new Vector3(0.42f, 0.05f, 0.2f), Quaternion.identity, SceneryMesh.Shade(color, 1.08f), 0.9f);
+    }
+
     public static void Build(TownKit kit)
     {
         kit.Stone.SolidBox("Pad", new Vector3(0f, 0.05f, 0f), new Vector3(7f, 0.1f, 6f), Concrete, 0.9f);
@@ -26,13 +32,13 @@ internal static class RangeFiringPoint
             foreach (float z in (ReadOnlySpan<float>)[0.95f, 1.55f])
                 kit.Wood.SolidBox("BenchLeg", new Vector3(x, 0.4f, z), new Vector3(0.08f, 0.6f, 0.08f), DarkTimber, 0.8f);
 
-        // Sandbags along the front edge, where the rifle rests, one more at each end.
+        // Sandbags along the front edge, where the rifle rests, one more at each end: each a stuffed
+        // sack, its seams tucked under and its top rounded by a narrower layer.
         SceneryMesh stone = kit.Stone.Mesh;
-        Quaternion lying = Quaternion.Euler(0f, 0f, 90f);
         for (int i = 0; i < 4; i++)
-            stone.Cylinder(new Vector3(-0.78f + i * 0.52f, 0.88f, 1.5f), 0.1f, 0.1f, 0.5f, 8, lying, kit.Vary(Sand, 0.06f));
+            Sandbag(stone, new Vector3(-0.78f + i * 0.52f, 0.78f, 1.5f), kit.Vary(Sand, 0.07f));
         foreach (float x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
-            stone.Cylinder(new Vector3(x, 1.05f, 1.45f), 0.09f, 0.09f, 0.4f, 8, lying, kit.Vary(Sand, 0.06f));
+            Sandbag(stone, new Vector3(x, 0.96f, 1.47f), kit.Vary(Sand, 0.07f));
         kit.Stone.Volume("Sandbags", new Vector3(0f, 0.9f, 1.5f), new Vector3(2.1f, 0.3f, 0.22f), Quaternion.identity);
 
         // The roof: posts, a painted beam across the front and a tin sheet sloping back.
