@@ -103,7 +103,8 @@ public sealed class RangeContentTests : WorldTest
             float size = Math.Max(mesh.bounds.size.x, Math.Max(mesh.bounds.size.y, mesh.bounds.size.z));
             Assert.InRange(size, 0.25f, 0.65f);
             Assert.InRange(mesh.bounds.center.magnitude, 0f, 0.1f);
-            Assert.True(mesh.triangles.Length / 3 <= 1000, $"{target.name} has {mesh.triangles.Length / 3} triangles");
+            // Small enough for the window to draw a layout's many targets in a few batched calls.
+            Assert.True(mesh.vertices.Length <= 600, $"{target.name} has {mesh.vertices.Length} vertices");
             // Shared by every holder, so a layout of a hundred slots builds no meshes.
             Assert.Same(mesh, second.transform.GetChild(i).GetComponent<MeshFilter>()!.sharedMesh);
         }
@@ -124,6 +125,7 @@ public sealed class RangeContentTests : WorldTest
             Assert.False(box.isTrigger);
             Assert.InRange(Math.Max(box.size.x, box.size.y), 0.8f, 1.45f);
             Assert.InRange(Math.Min(box.size.x, box.size.y), 0.6f, 1.45f);
+            Assert.True(board.GetComponent<MeshFilter>()!.sharedMesh!.vertices.Length <= 600, board.name + " is too big to batch");
         }
     }
 

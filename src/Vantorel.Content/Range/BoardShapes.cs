@@ -127,8 +127,8 @@ internal static class BoardShapes
     {
         var m = new MeshBuilder();
         m.AddCylinder(Vector3.zero, 0.5f, 0.5f, 0.04f, 20, Facing, Steel);
-        m.AddCylinder(new Vector3(0f, 0f, -0.022f), 0.4f, 0.4f, 0.006f, 20, Facing, DarkSteel);
-        m.AddCylinder(new Vector3(0f, 0f, -0.026f), 0.36f, 0.36f, 0.006f, 20, Facing, Steel);
+        TargetShapes.Disc(m, new Vector3(0f, 0f, -0.022f), 0.4f, 20, Quaternion.identity, DarkSteel);
+        TargetShapes.Disc(m, new Vector3(0f, 0f, -0.025f), 0.36f, 20, Quaternion.identity, Steel);
         m.AddCylinder(new Vector3(0f, 0f, -0.03f), 0.08f, 0.08f, 0.01f, 10, Facing, Bolt);
         return m;
     }
@@ -137,7 +137,7 @@ internal static class BoardShapes
     {
         var m = new MeshBuilder();
         m.AddCylinder(Vector3.zero, 0.55f, 0.55f, 0.12f, 20, Facing, Concrete);
-        m.AddCylinder(new Vector3(0f, 0f, -0.062f), 0.45f, 0.45f, 0.004f, 20, Facing, new Color(0.64f, 0.63f, 0.58f));
+        TargetShapes.Disc(m, new Vector3(0f, 0f, -0.062f), 0.45f, 20, Quaternion.identity, new Color(0.64f, 0.63f, 0.58f));
         m.AddBox(new Vector3(0.1f, 0.05f, -0.066f), new Vector3(0.4f, 0.015f, 0.003f), Quaternion.Euler(0f, 0f, 40f), DarkConcrete);
         return m;
     }

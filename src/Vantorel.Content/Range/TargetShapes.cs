@@ -29,7 +29,10 @@ internal static class TargetShapes
     /// <summary>Lying along x.</summary>
     private static readonly Quaternion Sideways = Quaternion.Euler(0f, 0f, 90f);
 
+    // Every target stays under the vertex count the window draws many of in one batch: round bodies use a
+    // ten-sided sphere, small parts a six-sided one, and tubes and painted discs leave out hidden faces.
     private static readonly Lazy<Mesh> UnitSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 10, 6, Color.white).ToMesh("Unit sphere"));
+    private static readonly Lazy<Mesh> SmallSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 6, 4, Color.white).ToMesh("Small sphere"));
 
     /// <summary>Entry t is target kind t.</summary>
     public static readonly Shape[] All =
@@ -58,6 +61,46 @@ internal static class TargetShapes
 
     private static void Ellipsoid(MeshBuilder m, Vector3 center, Vector3 radii, Color color) => Ellipsoid(m, center, radii, color, Upright);
 
+    private static void Blob(MeshBuilder m, Vector3 center, Vector3 radii, Color color, Quaternion rotation) =>
+        m.AddMesh(SmallSphere.Value, Matrix4x4.TRS(center, rotation, radii), color);
+
+    /// <summary>The side of a cylinder or cone without its end caps (for parts whose ends are hidden or too small to see).</summary>
+    public static void Tube(MeshBuilder m, Vector3 center, float radiusBottom, float radiusTop, float height, int segments, Quaternion rotation, Color color)
+    {
+        float hh = height * 0.5f;
+        for (int k = 0; k < segments; k++)
+        {
+            float a0 = k * MathF.Tau / segments, a1 = (k + 1) * MathF.Tau / segments;
+            Vector3 d0 = new(MathF.Sin(a0), 0f, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            Vector3 b0 = center + rotation * (d0 * radiusBottom - new Vector3(0f, hh, 0f)), b1 = center + rotation * (d1 * radiusBottom - new Vector3(0f, hh, 0f));
+            Vector3 t0 = center + rotation * (d0 * radiusTop + new Vector3(0f, hh, 0f)), t1 = center + rotation * (d1 * radiusTop + new Vector3(0f, hh, 0f));
+            m.AddQuad(b0, b1, t1, t0, rotation * ((d0 + d1) * 0.5f).normalized, color);
+        }
+    }
+
+    /// <summary>A flat disc facing the firing point (−z), turned by <paramref name="rotation"/>: painted rings and lids.</summary>
+    public static void Disc(MeshBuilder m, Vector3 center, float radius, int segments, Quaternion rotation, Color color)
+    {
+        Vector3 normal = rotation * Vector3.back;
+        for (int k = 0; k < segments; k++)
+        {
+            float a0 = k * MathF.Tau / segments, a1 = (k + 1) * MathF.Tau / segments;
+            // Clockwise as seen from the front: from the top towards the right.
+            Vector3 p0 = center + rotation * new Vector3(MathF.Sin(a0) * radius, MathF.Cos(a0) * radius, 0f);
+            Vector3 p1 = center + rotation * new Vector3(MathF.Sin(a1) * radius, MathF.Cos(a1) * radius, 0f);
+            m.AddTriangle(center, p0, p1, normal, color);
+        }
+    }
+
+    /// <summary>A triangle painted on a face looking at the firing point, its corners in either order.</summary>
+    private static void FrontTriangle(MeshBuilder m, Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        // Seen from −z with +x to the right, the front winds clockwise: a negative signed area.
+        bool clockwise = (b.x - a.x) * (c.y - a.y) - (b.y - a.y) * (c.x - a.x) < 0f;
+        if (clockwise) m.AddTriangle(a, b, c, Vector3.back, color);
+        else m.AddTriangle(a, c, b, Vector3.back, color);
+    }
+
     /// <summary>A flat square turned 45° (a warning diamond) on the front, at depth z.</summary>
     private static void Diamond(MeshBuilder m, Vector3 center, float half, Color color)
     {
@@ -70,13 +113,12 @@ internal static class TargetShapes
     {
         var m = new MeshBuilder();
         // Belly, waist, neck and head stacked from the foot up, with the two red neck bands.
-        m.AddCylinder(new Vector3(0f, -0.23f, 0f), 0.05f, 0.085f, 0.06f, 12, Upright, White);
-        Ellipsoid(m, new Vector3(0f, -0.1f, 0f), new Vector3(0.09f, 0.14f, 0.09f), White);
-        m.AddCylinder(new Vector3(0f, 0.06f, 0f), 0.07f, 0.04f, 0.12f, 12, Upright, White);
-        m.AddCylinder(new Vector3(0f, 0.1f, 0f), 0.046f, 0.042f, 0.025f, 12, Upright, Red);
-        m.AddCylinder(new Vector3(0f, 0.135f, 0f), 0.04f, 0.04f, 0.02f, 12, Upright, Red);
-        m.AddCylinder(new Vector3(0f, 0.17f, 0f), 0.038f, 0.045f, 0.06f, 12, Upright, White);
-        Ellipsoid(m, new Vector3(0f, 0.215f, 0f), new Vector3(0.05f, 0.055f, 0.05f), White);
+        Ellipsoid(m, new Vector3(0f, -0.11f, 0f), new Vector3(0.09f, 0.15f, 0.09f), White);
+        Tube(m, new Vector3(0f, 0.06f, 0f), 0.07f, 0.04f, 0.12f, 12, Upright, White);
+        Tube(m, new Vector3(0f, 0.1f, 0f), 0.046f, 0.042f, 0.025f, 12, Upright, Red);
+        Tube(m, new Vector3(0f, 0.135f, 0f), 0.04f, 0.04f, 0.02f, 12, Upright, Red);
+        Tube(m, new Vector3(0f, 0.165f, 0f), 0.038f, 0.045f, 0.05f, 12, Upright, White);
+        Blob(m, new Vector3(0f, 0.205f, 0f), new Vector3(0.05f, 0.055f, 0.05f), White, Upright);
         return m;
     }
 
@@ -84,10 +126,10 @@ internal static class TargetShapes
     {
         var m = new MeshBuilder();
         // A painted board on a thin rim, rings stepping forward so each lies in front of the last.
-        m.AddCylinder(new Vector3(0f, 0f, 0.01f), 0.3f, 0.3f, 0.05f, 24, Facing, Black);
+        m.AddCylinder(new Vector3(0f, 0f, 0.01f), 0.3f, 0.3f, 0.05f, 20, Facing, Black);
         (float r, Color c)[] rings = [(0.28f, White), (0.22f, Red), (0.16f, White), (0.1f, Red), (0.045f, Yellow)];
         for (int i = 0; i < rings.Length; i++)
-            m.AddCylinder(new Vector3(0f, 0f, -0.02f - i * 0.006f), rings[i].r, rings[i].r, 0.01f, 20, Facing, rings[i].c);
+            Disc(m, new Vector3(0f, 0f, -0.016f - i * 0.004f), rings[i].r, 20, Upright, rings[i].c);
         return m;
     }
 
@@ -114,11 +156,11 @@ internal static class TargetShapes
         var m = new MeshBuilder();
         var paint = new Color(0.85f, 0.13f, 0.08f);
         var rib = new Color(0.6f, 0.07f, 0.05f);
-        m.AddCylinder(Vector3.zero, 0.19f, 0.19f, 0.52f, 16, Upright, paint);
+        m.AddCylinder(Vector3.zero, 0.19f, 0.19f, 0.52f, 14, Upright, paint);
         foreach (float y in (ReadOnlySpan<float>)[-0.25f, -0.09f, 0.09f, 0.25f])
-            m.AddCylinder(new Vector3(0f, y, 0f), 0.198f, 0.198f, 0.025f, 16, Upright, rib);
-        m.AddCylinder(new Vector3(0f, 0.262f, 0f), 0.17f, 0.17f, 0.01f, 16, Upright, new Color(0.5f, 0.5f, 0.52f));
-        m.AddCylinder(new Vector3(0.08f, 0.27f, 0f), 0.025f, 0.025f, 0.02f, 8, Upright, new Color(0.3f, 0.3f, 0.32f));
+            Tube(m, new Vector3(0f, y, 0f), 0.198f, 0.198f, 0.025f, 14, Upright, rib);
+        Disc(m, new Vector3(0f, 0.262f, 0f), 0.17f, 14, Quaternion.Euler(90f, 0f, 0f), new Color(0.5f, 0.5f, 0.52f));
+        m.AddBox(new Vector3(0.08f, 0.27f, 0f), new Vector3(0.04f, 0.02f, 0.04f), new Color(0.3f, 0.3f, 0.32f));
         // The hazard mark: a yellow diamond with a black flame of a stroke and a dot.
         Diamond(m, new Vector3(0f, 0f, -0.2f), 0.085f, Yellow);
         Diamond(m, new Vector3(0f, 0f, -0.201f), 0.07f, Black);
@@ -202,8 +244,8 @@ internal static class TargetShapes
         var skin = new Color(0.78f, 0.85f, 0.22f);
         Ellipsoid(m, new Vector3(0f, -0.06f, 0f), new Vector3(0.12f, 0.12f, 0.12f), skin);
         Ellipsoid(m, new Vector3(0f, 0.07f, 0f), new Vector3(0.07f, 0.1f, 0.07f), skin);
-        m.AddCylinder(new Vector3(0.01f, 0.19f, 0f), 0.01f, 0.008f, 0.06f, 6, Quaternion.Euler(0f, 0f, -12f), Stem);
-        Ellipsoid(m, new Vector3(0.05f, 0.19f, 0f), new Vector3(0.04f, 0.015f, 0.02f), Leaf, Quaternion.Euler(0f, 0f, 25f));
+        Tube(m, new Vector3(0.01f, 0.19f, 0f), 0.01f, 0.008f, 0.06f, 5, Quaternion.Euler(0f, 0f, -12f), Stem);
+        Blob(m, new Vector3(0.05f, 0.19f, 0f), new Vector3(0.04f, 0.015f, 0.02f), Leaf, Quaternion.Euler(0f, 0f, 25f));
         return m;
     }
 
@@ -213,20 +255,18 @@ internal static class TargetShapes
         var orange = new Color(1f, 0.5f, 0.06f);
         var rib = new Color(0.82f, 0.36f, 0.04f);
         // Lobes around the upright axis make the ribbed pumpkin.
-        for (int k = 0; k < 6; k++)
-        {
-            Quaternion turn = Quaternion.Euler(0f, k * 60f, 0f);
-            Ellipsoid(m, turn * new Vector3(0f, 0f, 0.07f), new Vector3(0.12f, 0.17f, 0.14f), k % 2 == 0 ? orange : rib, turn);
-        }
+        // A squat body with darker ribs running over it from the stem down.
+        Ellipsoid(m, Vector3.zero, new Vector3(0.21f, 0.17f, 0.21f), orange);
+        foreach (float yaw in (ReadOnlySpan<float>)[30f, 90f, 150f])
+            Blob(m, Vector3.zero, new Vector3(0.045f, 0.172f, 0.212f), rib, Quaternion.Euler(0f, yaw, 0f));
         // A carved grin and eyes, the stem, and the lit fuse.
-        Vector3 face = new(0f, 0f, -0.215f);
+        Vector3 face = new(0f, 0f, -0.213f);
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
-            m.AddTriangle(face + new Vector3(s * 0.1f, 0.02f, 0f), face + new Vector3(s * 0.04f, 0.02f, 0f), face + new Vector3(s * 0.07f, 0.08f, 0f), Vector3.back, Black);
-        m.AddQuad(face + new Vector3(-0.1f, -0.04f, 0f), face + new Vector3(-0.06f, -0.09f, 0f), face + new Vector3(0.06f, -0.09f, 0f), face + new Vector3(0.1f, -0.04f, 0f), Vector3.back, Black);
-        m.AddQuad(face + new Vector3(-0.1f, -0.04f, 0f), face + new Vector3(0.1f, -0.04f, 0f), face + new Vector3(0.06f, -0.09f, 0f), face + new Vector3(-0.06f, -0.09f, 0f), Vector3.back, Black);
-        m.AddCylinder(new Vector3(0f, 0.17f, 0f), 0.03f, 0.02f, 0.06f, 6, Upright, Leaf);
-        m.AddCylinder(new Vector3(0.06f, 0.2f, 0f), 0.008f, 0.008f, 0.1f, 6, Quaternion.Euler(0f, 0f, -40f), Black);
-        Ellipsoid(m, new Vector3(0.1f, 0.24f, 0f), new Vector3(0.025f, 0.025f, 0.025f), Yellow);
+            FrontTriangle(m, face + new Vector3(s * 0.1f, 0.02f, 0f), face + new Vector3(s * 0.04f, 0.02f, 0f), face + new Vector3(s * 0.07f, 0.08f, 0f), Black);
+        FrontTriangle(m, face + new Vector3(-0.11f, -0.03f, 0f), face + new Vector3(0.11f, -0.03f, 0f), face + new Vector3(0f, -0.1f, 0f), Black);
+        Tube(m, new Vector3(0f, 0.18f, 0f), 0.03f, 0.02f, 0.06f, 5, Upright, Leaf);
+        Tube(m, new Vector3(0.06f, 0.21f, 0f), 0.008f, 0.008f, 0.1f, 4, Quaternion.Euler(0f, 0f, -40f), Black);
+        m.AddBox(new Vector3(0.1f, 0.25f, 0f), new Vector3(0.05f, 0.05f, 0.05f), Quaternion.Euler(45f, 45f, 0f), Yellow);
         return m;
     }
 
@@ -236,10 +276,10 @@ internal static class TargetShapes
         var m = new MeshBuilder();
         float body = height * 0.58f, bottom = -height * 0.5f;
         m.AddCylinder(new Vector3(0f, bottom + body * 0.5f, 0f), radius, radius, body, 12, Upright, glass);
-        m.AddCylinder(new Vector3(0f, bottom + body + height * 0.06f, 0f), radius, radius * 0.38f, height * 0.12f, 12, Upright, glass);
-        m.AddCylinder(new Vector3(0f, bottom + body + height * 0.2f, 0f), radius * 0.36f, radius * 0.36f, height * 0.2f, 10, Upright, glass);
+        Tube(m, new Vector3(0f, bottom + body + height * 0.06f, 0f), radius, radius * 0.38f, height * 0.12f, 12, Upright, glass);
+        Tube(m, new Vector3(0f, bottom + body + height * 0.2f, 0f), radius * 0.36f, radius * 0.36f, height * 0.2f, 10, Upright, glass);
         m.AddCylinder(new Vector3(0f, height * 0.5f - height * 0.03f, 0f), radius * 0.42f, radius * 0.42f, height * 0.06f, 10, Upright, cap);
-        m.AddCylinder(new Vector3(0f, bottom + body * 0.5f, 0f), radius * 1.03f, radius * 1.03f, body * 0.4f, 12, Upright, label);
+        Tube(m, new Vector3(0f, bottom + body * 0.5f, 0f), radius * 1.03f, radius * 1.03f, body * 0.4f, 12, Upright, label);
         return m;
     }
 
@@ -254,8 +294,8 @@ internal static class TargetShapes
         var m = new MeshBuilder();
         var glass = new Color(0.45f, 0.75f, 0.95f);
         m.AddBox(new Vector3(0f, -0.06f, 0f), new Vector3(0.16f, 0.3f, 0.12f), glass);
-        m.AddCylinder(new Vector3(0f, 0.12f, 0f), 0.08f, 0.035f, 0.06f, 10, Upright, glass);
-        m.AddCylinder(new Vector3(0f, 0.17f, 0f), 0.03f, 0.03f, 0.05f, 10, Upright, glass);
+        Tube(m, new Vector3(0f, 0.12f, 0f), 0.08f, 0.035f, 0.06f, 10, Upright, glass);
+        Tube(m, new Vector3(0f, 0.17f, 0f), 0.03f, 0.03f, 0.05f, 10, Upright, glass);
         m.AddCylinder(new Vector3(0f, 0.2f, 0f), 0.036f, 0.036f, 0.03f, 10, Upright, Red);
         m.AddBox(new Vector3(0f, -0.05f, -0.062f), new Vector3(0.12f, 0.12f, 0.004f), White);
         m.AddBox(new Vector3(0f, -0.05f, -0.065f), new Vector3(0.08f, 0.03f, 0.003f), Red);
@@ -266,9 +306,9 @@ internal static class TargetShapes
     {
         var m = new MeshBuilder();
         Ellipsoid(m, Vector3.zero, new Vector3(0.14f, 0.125f, 0.14f), new Color(0.9f, 0.1f, 0.1f));
-        Ellipsoid(m, new Vector3(-0.05f, 0.05f, -0.09f), new Vector3(0.05f, 0.04f, 0.04f), new Color(1f, 0.45f, 0.35f));
-        m.AddCylinder(new Vector3(0f, 0.14f, 0f), 0.01f, 0.008f, 0.06f, 6, Quaternion.Euler(0f, 0f, 10f), Stem);
-        Ellipsoid(m, new Vector3(0.045f, 0.15f, 0f), new Vector3(0.045f, 0.012f, 0.022f), Leaf, Quaternion.Euler(0f, 0f, 20f));
+        Blob(m, new Vector3(-0.05f, 0.05f, -0.09f), new Vector3(0.05f, 0.04f, 0.04f), new Color(1f, 0.45f, 0.35f), Upright);
+        Tube(m, new Vector3(0f, 0.14f, 0f), 0.01f, 0.008f, 0.06f, 5, Quaternion.Euler(0f, 0f, 10f), Stem);
+        Blob(m, new Vector3(0.045f, 0.15f, 0f), new Vector3(0.045f, 0.012f, 0.022f), Leaf, Quaternion.Euler(0f, 0f, 20f));
         return m;
     }
 
@@ -287,14 +327,16 @@ internal static class TargetShapes
             {
                 float a = (k + (row % 2) * 0.5f) * 0.45f;
                 Vector3 p = new(MathF.Sin(a) * ring, y, -MathF.Cos(a) * ring - 0.002f);
-                m.AddBox(p, new Vector3(0.026f, 0.026f, 0.012f), Quaternion.LookRotation(new Vector3(p.x, 0f, p.z)) * Quaternion.Euler(0f, 0f, 45f), eye);
+                Quaternion outward = Quaternion.LookRotation(new Vector3(-p.x, 0f, -p.z));
+                Vector3 up = outward * new Vector3(0f, 0.016f, 0f), right = outward * new Vector3(0.016f, 0f, 0f);
+                m.AddQuad(p - up, p - right, p + up, p + right, outward * Vector3.back, eye);
             }
         }
         // The crown: spiky leaves fanning up.
         for (int k = 0; k < 7; k++)
         {
             float lean = (k - 3) * 14f;
-            m.AddCylinder(new Vector3(MathF.Sin(lean * Mathf.Deg2Rad) * 0.05f, 0.16f, (k % 2) * 0.02f - 0.01f), 0.028f, 0f, 0.18f, 5,
+            Tube(m, new Vector3(MathF.Sin(lean * Mathf.Deg2Rad) * 0.05f, 0.16f, (k % 2) * 0.02f - 0.01f), 0.028f, 0f, 0.18f, 5,
                 Quaternion.Euler(0f, 0f, -lean), k % 2 == 0 ? Leaf : new Color(0.12f, 0.45f, 0.12f));
         }
         return m;
@@ -303,13 +345,13 @@ internal static class TargetShapes
     private static MeshBuilder Melon()
     {
         var m = new MeshBuilder();
-        var rind = new Color(0.76f, 0.82f, 0.42f);
-        var net = new Color(0.52f, 0.6f, 0.26f);
+        var rind = new Color(0.9f, 0.8f, 0.45f);
+        var net = new Color(0.42f, 0.55f, 0.22f);
         Ellipsoid(m, Vector3.zero, new Vector3(0.24f, 0.19f, 0.2f), rind);
         // The net of the rind: darker bands over the melon from end to end.
-        for (int k = 0; k < 5; k++)
-            Ellipsoid(m, Vector3.zero, new Vector3(0.245f, 0.195f, 0.012f), net, Quaternion.Euler(k * 36f, 0f, 0f));
-        m.AddCylinder(new Vector3(0.245f, 0f, 0f), 0.02f, 0.012f, 0.04f, 6, Sideways, Stem);
+        for (int k = 0; k < 3; k++)
+            Blob(m, Vector3.zero, new Vector3(0.245f, 0.195f, 0.014f), net, Quaternion.Euler(k * 60f, 0f, 0f));
+        Tube(m, new Vector3(0.245f, 0f, 0f), 0.02f, 0.012f, 0.04f, 5, Sideways, Stem);
         return m;
     }
 
