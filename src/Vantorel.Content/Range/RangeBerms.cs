@@ -75,7 +75,9 @@ internal static class RangeBerms
         float toe = RangeLayout.BackstopToe;
         Vector3 a = new(-half, toeY, toe), b = new(-half, BackstopHeight, faceTop), c = new(half, BackstopHeight, faceTop), d = new(half, toeY, toe);
         Vector3 faceNormal = new(0f, faceTop - toe, -(BackstopHeight - toeY));
-        m.Quad(a, b, c, d, faceNormal, Earth, Earth, Earth, Earth);
+        // Damp and darker at the foot, dried pale towards the crest.
+        Color foot = SceneryMesh.Shade(Earth, 0.82f), brow = SceneryMesh.Shade(Earth, 1.08f);
+        m.Quad(a, b, c, d, faceNormal, foot, brow, brow, foot);
         m.Quad(b, new Vector3(-half, BackstopHeight, backTop), new Vector3(half, BackstopHeight, backTop), c, Vector3.up, Crest);
         m.Quad(new Vector3(-half, BackstopHeight, backTop), new Vector3(-half, 0f, back), new Vector3(half, 0f, back), new Vector3(half, BackstopHeight, backTop), Vector3.forward + Vector3.up, Slope);
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -88,14 +90,24 @@ internal static class RangeBerms
         }
         using (m.Overlays())
         {
-            // Darker scars where the shots land, in a band across the middle of the face.
-            for (int i = 0; i < 9; i++)
+            // Darker, ragged scars where the shots land, in a band across the middle of the face.
+            Vector3 up = (b - a).normalized, n = faceNormal.normalized;
+            for (int i = 0; i < 10; i++)
             {
-                float x = -20f + i * 5f + kit.Range(-1.5f, 1.5f);
-                float v = kit.Range(0.25f, 0.6f), w = kit.Range(1.5f, 3f), hh = kit.Range(0.06f, 0.14f);
-                Vector3 p = Vector3.Lerp(a, b, v) + new Vector3(x + half, 0f, 0f) - new Vector3(0f, 0f, 0.06f);
-                Vector3 up = (b - a).normalized * (hh * (b - a).magnitude), right = new(w, 0f, 0f);
-                m.Quad(p - right - up, p - right + up, p + right + up, p + right - up, faceNormal, Scar);
+                float x = -21f + i * 4.7f + kit.Range(-1.5f, 1.5f);
+                float v = kit.Range(0.2f, 0.6f), size = kit.Range(0.8f, 1.8f);
+                Vector3 p = Vector3.Lerp(a, b, v) + new Vector3(x + half, 0f, 0f) + n * 0.05f;
+                const int corners = 7;
+                Vector3 first = default, last = default;
+                for (int k = 0; k <= corners; k++)
+                {
+                    float turn = k * MathF.Tau / corners;
+                    Vector3 rim = k == corners ? first
+                        : p + new Vector3(MathF.Sin(turn) * size * kit.Range(0.9f, 1.6f), 0f, 0f) + up * (MathF.Cos(turn) * size * kit.Range(0.5f, 0.9f));
+                    if (k == 0) first = rim;
+                    else m.Triangle(p, last, rim, n, Scar);
+                    last = rim;
+                }
             }
         }
         float slopeLength = (new Vector3(0f, BackstopHeight - toeY, faceTop - toe)).magnitude;
