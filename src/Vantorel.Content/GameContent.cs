@@ -42,6 +42,7 @@ public static class GameContent
             LevelScene.Register();
             Range.RangeScene.Register();
             Stands.StandResources.Register();
+            Range.RangeResources.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
             GameHost.DefaultStartupWork = BeginGenerating;
             GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;

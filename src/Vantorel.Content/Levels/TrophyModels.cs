@@ -128,6 +128,12 @@ public static class TrophyModels
         return root;
     }
 
+    /// <summary>The mesh of trophy <paramref name="id"/> (0-based), shared with the range's trophy model.</summary>
+    internal static Mesh MeshOf(int id) => Meshes()[id];
+
+    /// <summary>The trophies' shared material.</summary>
+    internal static Material Material => TrophyMaterial.Value;
+
     private static Mesh[] Meshes()
     {
         lock (Gate)

@@ -1,3 +1,4 @@
+using Vantorel.Content.Scenes;
 using Vantorel.Engine;
 using Vantorel.Game.Data;
 using Vantorel.Game.Range;
@@ -5,9 +6,12 @@ using Vantorel.Game.Range;
 namespace Vantorel.Content.Range;
 
 /// <summary>
-/// The shooting range (build index 2): the firing point at the origin looking down +z, the column of line
-/// anchors ("Line1", "Line2", …) receding from it under the range generator ("TargetManager"), and the
-/// camera rig the battle puts the rifle under.
+/// The shooting range (build index 2) on a clear midday: the covered firing point at the origin looking
+/// down +z, the mown floor between grass berms up to a tall earth backstop, and the column of line
+/// anchors ("Line1", "Line2", …) receding from the firing point under the range generator
+/// ("TargetManager"), with the camera rig the battle puts the rifle under. Scenery is merged into one
+/// mesh per material under "Stone", "Wood" and "Metal", each solid piece with an "Environment" box
+/// collider, so that a missed shot raises the dust, splinters or sparks of what it hit.
 /// </summary>
 public static class RangeScene
 {
@@ -15,10 +19,10 @@ public static class RangeScene
     public const string SceneName = "Range";
 
     /// <summary>Number of line anchors: at least the level table's largest line range.</summary>
-    public const int AnchorCount = 12;
+    public const int AnchorCount = RangeLayout.AnchorCount;
 
     /// <summary>Distance of line 1 from the firing point, and between lines.</summary>
-    public const float FirstLineDistance = 14f, LineSpacing = 6f;
+    public const float FirstLineDistance = RangeLayout.FirstLineDistance, LineSpacing = RangeLayout.LineSpacing;
 
     /// <summary>Eye height of the shooter at the firing point.</summary>
     public static readonly Vector3 FiringPoint = new(0f, 1.6f, 0f);
@@ -27,18 +31,19 @@ public static class RangeScene
 
     private static void Build()
     {
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quaternion.LookRotation(new Vector3(-0.4f, -0.8f, 0.45f));
-        Light light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.97f, 0.9f);
-        light.intensity = 1.1f;
-        RenderSettings.ambientLight = new Color(0.5f, 0.55f, 0.62f);
-        RenderSettings.fog = false;
-        RenderSettings.skyTopColor = new Color(0.3f, 0.55f, 0.9f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.88f, 0.95f);
-
+        RangeLighting.Build();
         BuildCamera();
+
+        var kit = new TownKit();
+        RangeGround.Build(kit);
+        RangeBerms.Build(kit);
+        RangeFiringPoint.Build(kit);
+        RangeProps.Build(kit);
+        kit.Finish();
+        foreach (SceneryGroup group in (ReadOnlySpan<SceneryGroup>)[kit.Stone, kit.Wood, kit.Metal])
+            foreach (Transform child in group.Root)
+                if (child.gameObject.CompareTag(SceneryGroup.EnvironmentTag)) child.gameObject.AddComponent<BoxCollider>();
+
         BuildAnchors();
     }
 
@@ -49,6 +54,7 @@ public static class RangeScene
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.SetParent(rig, false);
         Camera camera = go.AddComponent<Camera>();
+        camera.cullingMask = ~(1 << Levels.TrophyModels.DisplayLayer);
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 1000f;
@@ -64,7 +70,7 @@ public static class RangeScene
         {
             var anchor = new GameObject("Line" + (i + 1)).transform;
             anchor.SetParent(managerObject.transform, false);
-            anchor.localPosition = new Vector3(0f, 0f, FirstLineDistance + i * LineSpacing);
+            anchor.localPosition = RangeLayout.Anchor(i);
             manager.polePosList.Add(anchor);
         }
     }

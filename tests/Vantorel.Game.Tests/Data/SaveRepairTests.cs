@@ -10,10 +10,10 @@ namespace Vantorel.Game.Tests.Data;
 [Collection("World")]
 public sealed class SaveRepairTests : DataDirTest
 {
-    /// <summary>Member, the value stored, and what the loaded record holds (the level table has 62 rows, the rifle table 7).</summary>
+    /// <summary>Member, the value stored, and what the loaded record holds (the level table has 210 rows, the rifle table 7).</summary>
     public static TheoryData<string, string, string> OutOfRange => new()
     {
-        { "completeLevel", "62", "61" },
+        { "completeLevel", "210", "209" },
         { "completeLevel", "-3", "0" },
         { "Country", "-1", "0" },
         { "nowSelectWeapon", "7", "0" },
@@ -22,7 +22,7 @@ public sealed class SaveRepairTests : DataDirTest
         { "list_LevelStarCount", "[2, 99, -5, 2147483647]", "[2,3,0,3]" },
         { "List_WeaponGot", "[0, 9, 0, 3, -1]", "[0,3]" },
         { "List_TrophyTime", "[-20, 30]", "[0,30]" },
-        { "lastTotalStar", "100000", "186" },
+        { "lastTotalStar", "100000", "630" },
         { "BgmVolume", "7.5", "1.0" },
         { "EffectVolume", "-1.0", "0.0" },
         { "SensitivityVolume", "7.5", "2.0" },
@@ -66,7 +66,7 @@ public sealed class SaveRepairTests : DataDirTest
 
         new GameObject("Data").AddComponent<DataManager>();
 
-        Assert.Equal(61, SaveData.Instance.completeLevel);
+        Assert.Equal(209, SaveData.Instance.completeLevel);
     }
 
     [Theory]

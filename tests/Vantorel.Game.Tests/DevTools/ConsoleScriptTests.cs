@@ -137,7 +137,7 @@ public sealed class ConsoleScriptTests : IDisposable
         string[] bad =
         [
             "money lots", "money +", "money 1.5", "money -3001", "money +2147481000", "money 99999999999999999999", "money 1 2",
-            "stars 0 2", "stars 61 2", "stars 1 4", "stars 1", "unlock 0", "unlock 61", "unlock x", "trophy 0", "trophy 13",
+            "stars 0 2", "stars 209 2", "stars 1 4", "stars 1", "unlock 0", "unlock 209", "unlock x", "trophy 0", "trophy 13",
             "panel Nope", "panel 3", "panel ShopPanel,TrophyPanel", "wheel now", "save please",
         ];
         string script = string.Join('\n', bad.Select((line, i) => FormattableString.Invariant($"at {0.5 + i * 0.05} console {line}")));

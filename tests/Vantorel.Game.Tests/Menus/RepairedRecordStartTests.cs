@@ -15,16 +15,16 @@ public sealed class RepairedRecordStartTests
     {
         using var game = new HomeHost(save =>
         {
-            save.completeLevel = 62;
+            save.completeLevel = 210;
             save.country = 9999;
             save.nowSelectWeapon = 7;
-            save.list_LevelStarCount = Enumerable.Repeat(1_000_000, 70).ToList();
+            save.list_LevelStarCount = Enumerable.Repeat(1_000_000, 220).ToList();
             save.money = -40;
         });
 
         SaveData d = SaveData.Instance;
         Assert.Empty(game.Host.World.Exceptions);
-        Assert.Equal((61, 0, 0, 0), (d.completeLevel, d.country, d.nowSelectWeapon, d.money));
+        Assert.Equal((209, 0, 0, 0), (d.completeLevel, d.country, d.nowSelectWeapon, d.money));
         Assert.Equal(DataManager.Instance.list_LevelData.Count, d.list_LevelStarCount!.Count);
         Assert.All(d.list_LevelStarCount, s => Assert.Equal(3, s));
 
@@ -40,6 +40,6 @@ public sealed class RepairedRecordStartTests
         Assert.Empty(game.Host.World.Exceptions);
         SaveManager.Flush();
         var onDisk = (SaveData)IOHelper.GetData(GameDefines.SAVEDATA_FILENAME, typeof(SaveData))!;
-        Assert.Equal((61, 0), (onDisk.completeLevel, onDisk.country));
+        Assert.Equal((209, 0), (onDisk.completeLevel, onDisk.country));
     }
 }

@@ -54,7 +54,9 @@ public sealed class TemplateContractTests : IDisposable
         paths.AddRange(new[] { "LevelData", "WeaponData", "TrophyData", "LanguageData" }.Select(t => GameDefines.TABLE_DIRECTORY + t));
 
         // The bonus-target models come with the shooting range; they leave this list when they are registered.
-        string[] notYetBuilt = [GameDefines.BALLOON, GameDefines.ENVELOPE, GameDefines.BAT];
+        string[] notYetBuilt = [GameDefines.BALLOON, GameDefines.ENVELOPE, GameDefines.BAT,
+            // The hanging-target models come with the range's stands; they leave this list when the stands register them.
+            GameDefines.DANGLING_TARGET, GameDefines.DANGLING_TARGET_2, GameDefines.DANGLING_BOARD];
         string[] missing = paths.Where(p => !Resources.Exists(p) && !notYetBuilt.Contains(p)).ToArray();
         Assert.True(missing.Length == 0, "Paths that name nothing: " + string.Join(", ", missing));
     }
