@@ -28,15 +28,15 @@ internal static class BalloonModel
         rise.isCenter = false;
         rise.isStaggered = true;
 
-        Look(root.transform, "RoundBalloon", RoundBalloon(), 0.36f);
-        Look(root.transform, "HeartBalloon", HeartBalloon(), 0.34f);
+        Look(root.transform, "RoundBalloon", RoundBalloon().AddString(-0.42f), 0.36f);
+        Look(root.transform, "HeartBalloon", HeartBalloon().AddString(-0.27f), 0.36f);
         return root;
     }
 
     private static void Look(Transform root, string name, MeshBuilder body, float hitRadius)
     {
         Transform look = BonusParts.Node(name, root, Vector3.zero);
-        BonusParts.Paint(look, body.AddString(), name);
+        BonusParts.Paint(look, body, name);
         BonusParts.HitSphere(look, Vector3.zero, hitRadius);
         // A slow sway across and a slower one to and fro: the balloon drifts on a lazy loop.
         BonusParts.Sine(look.gameObject, eAxis.x, 0.22f, BonusParts.SpeedForPeriod(4.4f), waitFirst: false);
@@ -47,7 +47,7 @@ internal static class BalloonModel
     private static readonly Color Yellow = new(1f, 0.8f, 0.08f, 1f);
     private static readonly Color KnotRed = new(0.72f, 0.08f, 0.1f, 1f);
     private static readonly Color KnotYellow = new(0.85f, 0.64f, 0.05f, 1f);
-    private static readonly Color Shine = new(1f, 0.96f, 0.9f, 1f);
+    private static readonly Color Shine = new(1f, 0.55f, 0.52f, 1f);
     private static readonly Color StringColor = new(0.95f, 0.95f, 0.95f, 1f);
 
     private static MeshBuilder RoundBalloon()
@@ -57,7 +57,7 @@ internal static class BalloonModel
         // The narrowing neck and the knot.
         b.AddCylinder(new Vector3(0f, -0.35f, 0f), 0.025f, 0.09f, 0.08f, 12, Quaternion.identity, Red);
         b.AddCylinder(new Vector3(0f, -0.405f, 0f), 0.045f, 0.02f, 0.035f, 10, Quaternion.identity, KnotRed);
-        AddShine(b, new Vector3(-0.11f, 0.16f, -0.22f), new Vector3(0.14f, 0.1f, 0.14f));
+        AddShine(b, new Vector3(-0.1f, 0.15f, -0.2f), new Vector3(0.09f, 0.07f, 0.09f));
         return b;
     }
 
@@ -65,22 +65,21 @@ internal static class BalloonModel
     {
         // Two lobes and a point, made in a round heart and pressed flat front to back.
         var heart = new MeshBuilder();
-        heart.AddSphere(new Vector3(-0.14f, 0.1f, 0f), 0.19f, 18, 12, Color.white);
-        heart.AddSphere(new Vector3(0.14f, 0.1f, 0f), 0.19f, 18, 12, Color.white);
-        heart.AddCylinder(new Vector3(0f, -0.11f, 0f), 0.015f, 0.27f, 0.34f, 18, Quaternion.identity, Color.white);
+        heart.AddSphere(new Vector3(-0.15f, 0.08f, 0f), 0.2f, 20, 14, Color.white);
+        heart.AddSphere(new Vector3(0.15f, 0.08f, 0f), 0.2f, 20, 14, Color.white);
+        heart.AddCylinder(new Vector3(0f, -0.1f, 0f), 0.03f, 0.31f, 0.26f, 20, Quaternion.identity, Color.white);
         Mesh shape = heart.ToMesh("heart");
 
         var b = new MeshBuilder();
-        b.AddMesh(shape, Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(1f, 1f, 0.62f)), Yellow);
-        b.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.045f, 0.015f, 0.035f, 10, Quaternion.identity, KnotYellow);
-        AddShine(b, new Vector3(-0.18f, 0.19f, -0.12f), new Vector3(0.08f, 0.06f, 0.06f));
+        b.AddMesh(shape, Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(1f, 1f, 0.7f)), Yellow);
+        b.AddCylinder(new Vector3(0f, -0.255f, 0f), 0.045f, 0.015f, 0.035f, 10, Quaternion.identity, KnotYellow);
         return b;
     }
 
     /// <summary>A soft highlight where the sun catches the skin.</summary>
     private static void AddShine(MeshBuilder b, Vector3 at, Vector3 size) => b.AddEllipsoid(at, size, Shine, 12, 8);
 
-    /// <summary>The string, hanging a metre below the knot.</summary>
-    private static MeshBuilder AddString(this MeshBuilder b) =>
-        b.AddBox(new Vector3(0f, -0.92f, 0f), new Vector3(0.012f, 1f, 0.012f), StringColor);
+    /// <summary>The string, hanging a metre below the knot at <paramref name="top"/>.</summary>
+    private static MeshBuilder AddString(this MeshBuilder b, float top) =>
+        b.AddBox(new Vector3(0f, top - 0.5f, 0f), new Vector3(0.012f, 1f, 0.012f), StringColor);
 }
