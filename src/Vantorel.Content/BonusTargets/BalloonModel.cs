@@ -71,7 +71,7 @@ internal static class BalloonModel
         Mesh shape = heart.ToMesh("heart");
 
         var b = new MeshBuilder();
-        b.AddMesh(shape, Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(1f, 1f, 0.7f)), Yellow);
+        b.AddMesh(shape, Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(1f, 1f, 0.82f)), Yellow);
         b.AddCylinder(new Vector3(0f, -0.255f, 0f), 0.045f, 0.015f, 0.035f, 10, Quaternion.identity, KnotYellow);
         return b;
     }

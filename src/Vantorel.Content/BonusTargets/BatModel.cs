@@ -22,7 +22,7 @@ internal static class BatModel
 
     private static readonly Color Fur = new(0.2f, 0.15f, 0.2f, 1f);
     private static readonly Color Belly = new(0.33f, 0.25f, 0.29f, 1f);
-    private static readonly Color Membrane = new(0.34f, 0.2f, 0.33f, 1f);
+    private static readonly Color Membrane = new(0.42f, 0.25f, 0.42f, 1f);
     private static readonly Color Bone = new(0.15f, 0.1f, 0.15f, 1f);
     private static readonly Color Eye = new(1f, 0.88f, 0.2f, 1f);
     private static readonly Color Ear = new(0.5f, 0.28f, 0.36f, 1f);
@@ -65,7 +65,7 @@ internal static class BatModel
             // Ears, leaning out; eyes that catch the light; little feet tucked under the tail.
             Quaternion lean = Quaternion.Euler(0f, 0f, -side * 18f);
             b.AddCylinder(new Vector3(side * 0.05f, 0.13f, 0.16f), 0.035f, 0.004f, 0.11f, 8, lean, Ear);
-            b.AddSphere(new Vector3(side * 0.035f, 0.055f, 0.225f), 0.019f, 10, 6, Eye);
+            b.AddSphere(new Vector3(side * 0.036f, 0.055f, 0.222f), 0.025f, 10, 6, Eye);
             b.AddSphere(new Vector3(side * 0.03f, -0.06f, -0.17f), 0.018f, 8, 5, Bone);
         }
         return b;

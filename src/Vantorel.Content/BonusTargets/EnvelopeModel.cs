@@ -8,7 +8,7 @@ namespace Vantorel.Content.BonusTargets;
 /// The envelope: the root carries the envelope component, its tagged hit box and its vertical mover (set
 /// to the throw each time the envelope is released, without an initial wait, so it leaps out of the
 /// broken mailbox at once); the paper below it is a white envelope with its flap and a red wax seal on
-/// both faces, a little tilted.
+/// both faces, a little tilted, turning from side to side on its own rotor.
 /// </summary>
 internal static class EnvelopeModel
 {
@@ -35,6 +35,16 @@ internal static class EnvelopeModel
         Transform paper = BonusParts.Node("Paper", root.transform, Vector3.zero);
         paper.localRotation = Quaternion.Euler(0f, 0f, 9f);
         BonusParts.Paint(paper, Body(), "信封");
+        // The paper turns from side to side as it flies, so that it shows its face from wherever it is seen.
+        PoleRotate turn = paper.gameObject.AddComponent<PoleRotate>();
+        turn.type = ERotateType.LunTai;
+        turn.axis = eAxis.y;
+        turn.isSwing = false;
+        turn.isSmoothness = true;
+        turn.isCenter = true;
+        turn.maxOffset = 90f;
+        turn.speed = BonusParts.SpeedForPeriod(2.4f);
+        turn.reverseDirection = true;
         return root;
     }
 
