@@ -145,6 +145,19 @@ public sealed class BonusTargetKindTests : WorldTest
     }
 
     [Fact]
+    public void A_bat_let_out_during_the_bullet_cameras_crawl_spirals_as_wide_as_any_other()
+    {
+        Time.timeScale = 0.05f;
+        world.Step(1f / 60f);
+        var bat = (BatController)Manager.CreateBat(new Vector3(0f, 8f, 20f));
+        Time.timeScale = 1f;
+
+        Run(bat.durationTime + 0.1f);
+
+        Assert.InRange(bat.flyAroundList[0].maxOffset, 0.37f, 0.38f);
+    }
+
+    [Fact]
     public void A_bat_holds_still_while_the_game_is_paused()
     {
         var bat = (BatController)Manager.CreateBat(new Vector3(0f, 8f, 20f));
