@@ -38,6 +38,7 @@ public static class GameContent
             BattlePanelResources.Register();
             WeaponResources.Register();
             LevelResources.Register();
+            BonusTargets.BonusTargetResources.Register();
             HomeScene.Register();
             LevelScene.Register();
             Range.RangeScene.Register();

@@ -16,6 +16,9 @@ public abstract class EasterEggsInfo : MonoBehaviour
 {
     public const string Tag = "EasterEggs";
 
+    /// <summary>For this long after its release a bonus target lets bullets pass (its colliders are triggers).</summary>
+    public const float PassThroughSeconds = 1f;
+
     public int Hp;
     public int grade;
     public float deadTime;
@@ -71,6 +74,16 @@ public abstract class EasterEggsInfo : MonoBehaviour
 
     /// <summary>A scene load began: the target leaves at once (back to the pool).</summary>
     protected virtual void LeaveForSceneLoad() => gameObject.SetActive(false);
+
+    /// <summary>
+    /// Takes the opposite of the game's pause flag as the last one seen, so that the first frame calls
+    /// <see cref="Pause"/> or <see cref="Replay"/> and brings the movers in line with the game. Every
+    /// kind's <see cref="Init"/> calls it.
+    /// </summary>
+    protected void FollowPauseFromFirstFrame() => lastPause = !GameManager.Instance.isPause;
+
+    /// <summary>Makes <paramref name="collider"/> a trigger while the target is younger than <see cref="PassThroughSeconds"/>, solid afterwards.</summary>
+    protected static void PassThroughWhileYoung(Collider collider, float age) => collider.isTrigger = age <= PassThroughSeconds;
 
     /// <summary>The kind's own steps of one unpaused frame of <paramref name="deltaTime"/> seconds.</summary>
     protected abstract void Tick(float deltaTime);

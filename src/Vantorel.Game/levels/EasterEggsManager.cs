@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Game.Data;
 using Vantorel.Game.Data.Pooling;
+using Vantorel.Game.Stands;
 
 namespace Vantorel.Game.Levels;
 
@@ -48,7 +49,17 @@ public class EasterEggsManager
 
     public EasterEggsInfo CreateEnvelope(Vector3 _pos) => Create(_envelope, GameDefines.ENVELOPE, _pos);
 
-    public EasterEggsInfo CreateBat(Vector3 _pos) => Create(_bat, GameDefines.BAT, _pos);
+    /// <summary>A bat at <paramref name="_pos"/>; its circling movers are numbered 1, 2, 3… so that each runs a quarter turn behind the one before.</summary>
+    public EasterEggsInfo CreateBat(Vector3 _pos)
+    {
+        EasterEggsInfo bat = Create(_bat, GameDefines.BAT, _pos);
+        if (bat is BatController controller)
+        {
+            List<PoleMove> circling = controller.flyAroundList;
+            for (int i = 0; i < circling.Count; i++) circling[i].pos = i + 1;
+        }
+        return bat;
+    }
 
     private static EasterEggsInfo Create(GameObject? template, string path, Vector3 position)
     {
