@@ -1,0 +1,119 @@
+using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Core;
+using Vantorel.Game.Core.Foundation;
+using Vantorel.Game.Data;
+using Vantorel.Game.Data.Save;
+using Vantorel.Game.Data.Tables;
+using Vantorel.Game.DevConsole;
+using Vantorel.Game.Levels;
+using Vantorel.Game.Menus;
+using Vantorel.Game.Range;
+
+namespace Vantorel.Game.Tests.Battle;
+
+/// <summary>Range battles opened from the console: the range replaces the town, the battle plays as any other, and the town comes back.</summary>
+[Collection("World")]
+public sealed class RangeBattleTests : IDisposable
+{
+    private readonly BattleHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private void Console(string line) => Assert.True(DeveloperConsole.Execute(line), "'" + line + "' did not run");
+
+    private void UntilRangeBattle()
+    {
+        game.Host.RunUntil(() => game.Game.gameState == GameState.Battle && game.Game.BulletNumber > 0, 3f, throwOnTimeout: true);
+        game.Host.RunSeconds(1.5f);
+    }
+
+    private static int ActiveZombies() => Engine.Object.FindObjectsOfType<ZombieControl>().Count(z => z.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void A_range_battle_opened_from_the_console_plays_on_the_range_and_ends_back_in_the_town()
+    {
+        int shown = game.Game.nowLevel;
+        Assert.True(ActiveZombies() > 0);
+
+        // A mode that lays out nothing: the flow does not depend on the stands.
+        Console("range open 30 Zombie01");
+        UntilRangeBattle();
+
+        GameManager gm = game.Game;
+        Assert.Equal(GameDefines.RANGE_SCENE, SceneManager.GetActiveScene().buildIndex);
+        TargetManager layout = Assert.IsType<TargetManager>(TargetManager.Current);
+        Assert.Equal(30, gm.nowLevel);
+        Assert.Equal(layout.GetLevelGrade(), gm.LevelScore);
+        Assert.Equal(gm.script_nowWeapon!.mData.bullet * DataManager.Instance.list_LevelData[30].bulletCount, gm.BulletNumber);
+        Assert.Equal(BattlePanel.ObjectName, game.TopPanel);
+        Assert.Null(Engine.Object.FindObjectOfType<PositionManager>());
+        Assert.Null(Engine.Object.FindObjectOfType<LevelManager>());
+        Assert.Equal(0, ActiveZombies());
+        Assert.Equal(new Vector3(0f, 1.6f, 0f), gm.sceneCamera!.transform.parent!.position);
+
+        Transform eye = gm.script_nowWeapon.gunCamera!.transform;
+        game.ShootAt(eye.position + eye.forward * 50f);
+        Assert.Equal(GameState.Battle, gm.gameState);
+        game.RunOutWith(0);
+        game.UntilResult(GameState.Fail);
+
+        ((FailPanel)UIManager.Instance.GetUI(UIPanelType.FailPanel)!).btn_NoClick();
+        game.Host.RunSeconds(1.5f);
+
+        Assert.Equal(GameState.Menu, gm.gameState);
+        Assert.Equal(GameDefines.TOWN_SCENE, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(Engine.Object.FindObjectOfType<PositionManager>());
+        Assert.Null(TargetManager.Current);
+        Assert.Equal(shown, gm.nowLevel);
+        Assert.True(ActiveZombies() > 0);
+        Assert.False(EasterEggsManager.Instance.isLoadScene);
+        Assert.True(UIController.Instance.list_HomePanel[2].activeSelf);
+        Assert.Empty(game.Host.World.Exceptions);
+
+        // And the level page plays the town's level again.
+        game.Play(level: shown);
+        Assert.Equal(GameState.Battle, gm.gameState);
+        Assert.Equal(GameDefines.TOWN_SCENE, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void A_range_battle_opens_only_from_the_free_home_screen()
+    {
+        game.Play();
+        Assert.False(DeveloperConsole.Execute("range open 3"));
+        Assert.Equal(GameDefines.TOWN_SCENE, SceneManager.GetActiveScene().buildIndex);
+        Assert.Throws<InvalidOperationException>(() => RangeBattle.Open(3));
+    }
+
+    [Theory]
+    [InlineData("0", ECreateType.只有悬挂支架)]
+    [InlineData("14", ECreateType.只有单个摇摆支架)]
+    [InlineData("36", ECreateType.混合生成)]
+    [InlineData("混合生成", ECreateType.混合生成)]
+    [InlineData("只有车支架", ECreateType.只有车支架)]
+    [InlineData("zombie02", ECreateType.Zombie02)]
+    public void A_stand_type_is_read_by_number_or_by_name(string text, ECreateType type) => Assert.Equal(type, RangeBattle.ParseType(text));
+
+    [Theory]
+    [InlineData("37")]
+    [InlineData("-1")]
+    [InlineData("Null")]
+    [InlineData("悬挂")]
+    [InlineData("+3")]
+    [InlineData("")]
+    public void Anything_else_is_no_stand_type(string text) => Assert.Throws<ArgumentException>(() => RangeBattle.ParseType(text));
+
+    [Fact]
+    public void A_level_opens_by_default_in_the_one_type_its_saved_layout_was_made_in_else_mixed()
+    {
+        Dictionary<int, Dictionary<int, LevelSaveInfo>> saved = SaveData.Instance.SaveLevelDic;
+        saved[7] = new() { [1] = new LevelSaveInfo { etype = ECreateType.只有摇摆支架 }, [2] = new LevelSaveInfo { etype = ECreateType.只有摇摆支架 } };
+        saved[8] = new() { [1] = new LevelSaveInfo { etype = ECreateType.只有摇摆支架 }, [3] = new LevelSaveInfo { etype = ECreateType.只有车支架 } };
+        saved[9] = new();
+        Assert.Equal(ECreateType.只有摇摆支架, RangeBattle.DefaultType(7));
+        Assert.Equal(ECreateType.混合生成, RangeBattle.DefaultType(8));
+        Assert.Equal(ECreateType.混合生成, RangeBattle.DefaultType(9));
+        Assert.Equal(ECreateType.混合生成, RangeBattle.DefaultType(10));
+    }
+}
