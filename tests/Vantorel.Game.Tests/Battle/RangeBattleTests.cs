@@ -116,4 +116,31 @@ public sealed class RangeBattleTests : IDisposable
         Assert.Equal(ECreateType.混合生成, RangeBattle.DefaultType(9));
         Assert.Equal(ECreateType.混合生成, RangeBattle.DefaultType(10));
     }
+
+    [Fact]
+    public void The_command_line_starts_the_range_battle_of_its_level_once_the_home_screen_is_up()
+    {
+        game.Dispose();
+        using var home = new HomeHost(configure: o => { o.RangeLevel = 5; o.RangeType = "zombie01"; });
+        home.Host.RunUntil(() => GameManager.Instance.gameState == GameState.Battle && GameManager.Instance.BulletNumber > 0, 5f, throwOnTimeout: true);
+        Assert.Equal(GameDefines.RANGE_SCENE, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(5, GameManager.Instance.nowLevel);
+        Assert.Equal(ECreateType.Zombie01, RangeBattle.Existing!.createType);
+        Assert.Empty(home.Host.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_command_line_level_beyond_the_levels_is_logged_and_the_game_stays_home()
+    {
+        game.Dispose();
+        using var home = new HomeHost(configure: o => o.RangeLevel = 999);
+        home.Host.RunSeconds(1f);
+        Assert.Equal(GameState.Menu, GameManager.Instance.gameState);
+        Assert.Equal(GameDefines.TOWN_SCENE, SceneManager.GetActiveScene().buildIndex);
+        Assert.False(RangeBattle.Existing!.active);
+        // Errors reach the log file also while the game keeps its log quiet.
+        string file = Debug.unityLogger.LogFilePath ?? throw new InvalidOperationException("The run writes no log file.");
+        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        Assert.Contains("--range 999: there is no level 999", reader.ReadToEnd());
+    }
 }
