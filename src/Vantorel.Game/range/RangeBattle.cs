@@ -8,6 +8,8 @@ using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.Levels;
 using Vantorel.Game.Menus;
+using Vantorel.Game.Platform;
+using Vantorel.Game.Services;
 
 namespace Vantorel.Game.Range;
 
@@ -70,7 +72,7 @@ public class RangeBattle : MonoSingleton<RangeBattle>
 
     protected override void Update()
     {
-        if (!launchPending || !HomeReady()) return;
+        if (!launchPending || !ConsentSettled() || !HomeReady()) return;
         launchPending = false;
         int asked = Application.launchRangeLevel ?? 0;
         try
@@ -82,6 +84,14 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         {
             Debug.LogError("--range " + asked.ToString(CultureInfo.InvariantCulture) + ": " + e.Message);
         }
+    }
+
+    /// <summary>The consent prompt has been answered, or cannot come any more (the advertising SDK is up and did not ask, or there is none).</summary>
+    private static bool ConsentSettled()
+    {
+        if (SaveData.Instance.AllowUserConsent != 0 || MaxAdManager.instance == null) return true;
+        SimulatedAdSdk? sdk = MaxAdManager.instance.GetComponent<SimulatedAdSdk>();
+        return sdk == null || sdk.IsInitialized;
     }
 
     /// <summary>The home screen is up and free: the town loaded with its level, nothing on the panel stack, no battle.</summary>
