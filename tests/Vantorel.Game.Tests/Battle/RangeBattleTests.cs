@@ -143,4 +143,35 @@ public sealed class RangeBattleTests : IDisposable
         using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         Assert.Contains("--range 999: there is no level 999", reader.ReadToEnd());
     }
+
+    [Fact]
+    public void The_debug_view_labels_every_line_anchor_and_every_stand_on_the_range_and_nothing_in_the_town()
+    {
+        var labels = new List<RangeDebugLabel>();
+        Assert.Equal(0, RangeDebugView.Collect(labels));
+
+        Console("range open 4 Zombie01");
+        UntilRangeBattle();
+        TargetManager layout = TargetManager.Current!;
+        Transform anchor = layout.polePosList[2];
+        var stand = new GameObject("Stand").AddComponent<Tests.Shooting.TestStand>();
+        stand.transform.SetParent(anchor, false);
+        stand.line = 3;
+        stand.levelInfo.difficulty = 2;
+        stand.levelInfo.etype = ECreateType.只有单个摇摆支架;
+
+        RangeDebugView.Collect(labels);
+        Assert.Equal(layout.polePosList.Select((_, i) => "Line " + (i + 1)), labels.Where(l => l.IsAnchor).Select(l => l.Text));
+        Assert.Equal(anchor.position, labels.Single(l => l.Text == "Line 3").Position);
+        RangeDebugLabel standLabel = labels.Single(l => !l.IsAnchor);
+        Assert.Equal("line 3 · difficulty 2 · 只有单个摇摆支架 (14)", standLabel.Text);
+        Assert.True(standLabel.Position.y > anchor.position.y);
+
+        // The same values give the same text, made once.
+        RangeDebugView.Collect(labels);
+        Assert.Same(standLabel.Text, labels.Single(l => !l.IsAnchor).Text);
+        stand.levelInfo.difficulty = 3;
+        RangeDebugView.Collect(labels);
+        Assert.Equal("line 3 · difficulty 3 · 只有单个摇摆支架 (14)", labels.Single(l => !l.IsAnchor).Text);
+    }
 }

@@ -53,8 +53,10 @@ public sealed class TemplateContractTests : IDisposable
         paths.AddRange(new[] { UIPanelType.TipsPanel, UIPanelType.BattlePanel, UIPanelType.SuccessPanel, UIPanelType.FailPanel, UIPanelType.MaxAskPanel }.Select(GameDefines.Panel));
         paths.AddRange(new[] { "LevelData", "WeaponData", "TrophyData", "LanguageData" }.Select(t => GameDefines.TABLE_DIRECTORY + t));
 
-        // The bonus-target models come with the shooting range; they leave this list when they are registered.
-        string[] notYetBuilt = [GameDefines.BALLOON, GameDefines.ENVELOPE, GameDefines.BAT];
+        // The bonus-target models, the range trophy and the hanging stands' parts come with the shooting range's
+        // content; they leave this list when they are registered.
+        string[] notYetBuilt = [GameDefines.BALLOON, GameDefines.ENVELOPE, GameDefines.BAT,
+            GameDefines.RANGE_TROPHY, GameDefines.DANGLING_TARGET, GameDefines.DANGLING_TARGET_2, GameDefines.DANGLING_BOARD];
         string[] missing = paths.Where(p => !Resources.Exists(p) && !notYetBuilt.Contains(p)).ToArray();
         Assert.True(missing.Length == 0, "Paths that name nothing: " + string.Join(", ", missing));
     }
