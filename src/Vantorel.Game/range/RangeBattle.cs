@@ -201,8 +201,19 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         gm.sceneCamera = eye;
         gm.SetCameraPos(rig.position, rig.rotation);
 
-        if (remake) layout.RemakeCurrentLevel(level, createType);
-        else layout.OpenCurrentLevel(level, createType);
+        try
+        {
+            if (remake) layout.RemakeCurrentLevel(level, createType);
+            else layout.OpenCurrentLevel(level, createType);
+        }
+        catch (Exception e)
+        {
+            // A layout that cannot be made is no battle: the player goes back to the town.
+            Debug.LogException(e);
+            Debug.LogError("The range layout of level " + level + " in " + createType + " could not be made; back to the town.");
+            ReturnToTown(false);
+            yield break;
+        }
         gm.LevelScore = layout.GetLevelGrade();
         Debug.Log("Range battle: level " + level + " in " + createType + ", grade " + gm.LevelScore + ", " + layout.targetNowNum + " targets");
 

@@ -78,6 +78,33 @@ public sealed class RangeBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_won_range_battle_pays_at_the_result_and_the_level_page_moves_on_in_the_town()
+    {
+        Console("range open 3 Zombie01");
+        UntilRangeBattle();
+        GameManager gm = game.Game;
+        // The layout made nothing to shoot; the test gives the level a score total and the points.
+        gm.LevelScore = 10;
+        EventCenter.Broadcast(EventTypeEnum.AddScore, 10);
+        game.UntilResult(GameState.Success);
+        Assert.Equal(3, SaveData.Instance.completeLevel);
+
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(GameDefines.TOWN_SCENE, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal("SuccessPanel(Clone)", game.TopPanel);
+        int money = SaveData.Instance.money;
+        ((SuccessPanel)UIManager.Instance.GetUI(UIPanelType.SuccessPanel)!).btn_GetClick();
+        game.Host.RunSeconds(3f);
+
+        Assert.Equal(GameState.Menu, gm.gameState);
+        Assert.True(SaveData.Instance.money > money);
+        Assert.Equal(4, gm.nowLevel);
+        Assert.NotNull(Engine.Object.FindObjectOfType<PositionManager>());
+        Assert.True(ActiveZombies() > 0);
+        Assert.Empty(game.Host.World.Exceptions);
+    }
+
+    [Fact]
     public void A_range_battle_opens_only_from_the_free_home_screen()
     {
         game.Play();
