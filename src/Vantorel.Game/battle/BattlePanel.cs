@@ -362,7 +362,8 @@ public class BattlePanel : UIBase
     {
         PoleTools tools = PoleTools.Instance;
         if (!tools.trophyBroken) return;
-        tools.OnTrophyBroken();
+        // Only a layout on the range has a saved layout to settle; a flag left from elsewhere just goes.
+        if (TargetManager.Current != null) tools.OnTrophyBroken();
         tools.trophyBroken = false;
     }
 

@@ -237,6 +237,8 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         level = 0;
         GameManager gm = GameManager.Instance;
         if (!won) gm.nowLevel = homeLevel;
+        // A trophy broken in a battle that was not won stays in the layout, and no later battle may settle it.
+        PoleTools.Instance.trophyBroken = false;
         EasterEggsManager.Instance.isLoadScene = true;
         // The result panel may still be open over the range: the panel stack stays as it is.
         SceneManager.LoadScene(GameDefines.TOWN_SCENE);

@@ -55,6 +55,8 @@ public sealed class RangeBattleTests : IDisposable
         Transform eye = gm.script_nowWeapon.gunCamera!.transform;
         game.ShootAt(eye.position + eye.forward * 50f);
         Assert.Equal(GameState.Battle, gm.gameState);
+        // A trophy broken in a lost battle is not settled, and no later battle may settle it.
+        PoleTools.Instance.trophyBroken = true;
         game.RunOutWith(0);
         game.UntilResult(GameState.Fail);
 
@@ -68,6 +70,7 @@ public sealed class RangeBattleTests : IDisposable
         Assert.Equal(shown, gm.nowLevel);
         Assert.True(ActiveZombies() > 0);
         Assert.False(EasterEggsManager.Instance.isLoadScene);
+        Assert.False(PoleTools.Instance.trophyBroken);
         Assert.True(UIController.Instance.list_HomePanel[2].activeSelf);
         Assert.Empty(game.Host.World.Exceptions);
 
