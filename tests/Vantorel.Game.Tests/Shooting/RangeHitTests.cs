@@ -312,4 +312,34 @@ public sealed class RangeHitTests : IDisposable
         Assert.False(PoleTools.Instance.trophyBroken);
         Assert.Equal(10, layout.targetNowNum);
     }
+
+    [Fact]
+    public void With_the_log_on_the_hit_code_writes_what_it_broke_the_boards_it_met_and_the_targets_left()
+    {
+        Enter(3);
+        Board(session.Ahead(14f), EDamBoardType.木板, 8);
+        Target(session.Ahead(18f), ETargetType.油桶);
+        session.Host.RunFrames(2);
+        var lines = new List<string>();
+        void Take(string message, string stack, LogType type)
+        {
+            lock (lines) lines.Add(message);
+        }
+        bool was = Debug.unityLogger.logEnabled;
+        Debug.unityLogger.logEnabled = true;
+        Application.logMessageReceived += Take;
+        try
+        {
+            FireAndWaitForRetirement();
+        }
+        finally
+        {
+            Application.logMessageReceived -= Take;
+            Debug.unityLogger.logEnabled = was;
+        }
+
+        string[] hits;
+        lock (lines) hits = lines.Where(l => l.StartsWith("击中", StringComparison.Ordinal) || l.StartsWith("集中", StringComparison.Ordinal) || l.StartsWith("当前", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["击中挡板", "集中挡板声音木板", "当前击碎靶子为：油桶", "当前场景中的靶子数量9个，总数量为10个"], hits);
+    }
 }
