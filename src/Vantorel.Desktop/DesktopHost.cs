@@ -26,6 +26,7 @@ public sealed class DesktopHost : GameHost
     private readonly Stopwatch clock = new();
     private readonly List<(string Path, bool Required)> screenshots = new();
     private readonly FrameStatsOverlay stats = new();
+    private readonly RangeDebugOverlay rangeView = new();
     private RaylibRenderer? renderer;
     private RaylibInput? input;
     private double lastTick = -1;
@@ -114,6 +115,8 @@ public sealed class DesktopHost : GameHost
         // Debug views, drawn after the screenshots so pictures never show them.
         if (World.Input.GetDeviceKeyDown(KeyCode.F3)) stats.Visible = !stats.Visible;
         if (World.Input.GetDeviceKeyDown(KeyCode.F4) && renderer is not null) renderer.DebugDraw.Enabled = !renderer.DebugDraw.Enabled;
+        // The range's lines and stands join the debug view when the range is on screen.
+        if (renderer is { DebugDraw.Enabled: true }) rangeView.Draw(renderer.Text, Letterbox);
         // Full screen as a borderless window the size of the monitor; the letterbox follows the new size.
         if (World.Input.GetDeviceKeyDown(KeyCode.F11) && windowOpen) Raylib.ToggleBorderlessWindowed();
         stats.EndFrame(renderer?.DrawCalls ?? 0);

@@ -1,5 +1,6 @@
 using Vantorel.Content;
 using Vantorel.Engine;
+using Vantorel.Game.Range;
 
 namespace Vantorel.Desktop;
 
@@ -26,6 +27,19 @@ public static class Program
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
+        }
+        // The level is checked against the level table once the game runs; the type can be checked now.
+        if (options.RangeType is { } rangeType)
+        {
+            try
+            {
+                RangeBattle.ParseType(rangeType);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine("Vantorel: --range-type: " + e.Message);
+                return 2;
+            }
         }
 
         try

@@ -20,7 +20,8 @@ public sealed class HomeHost : IDisposable
     /// <param name="prepare">Changes the record before the run that is tested.</param>
     /// <param name="dev">Runs the tested host with developer tools (<c>--dev</c>).</param>
     /// <param name="script">A script the tested host plays, its times counted from that host's start.</param>
-    public HomeHost(Action<SaveData>? prepare = null, bool dev = false, string? script = null)
+    /// <param name="configure">Further options of the tested host (a command line's <c>--range N</c>, …).</param>
+    public HomeHost(Action<SaveData>? prepare = null, bool dev = false, string? script = null, Action<HostOptions>? configure = null)
     {
         GameContent.Install();
         // The rifles, the zombies and the battle display, for the tests that play on from the home screen.
@@ -37,6 +38,7 @@ public sealed class HomeHost : IDisposable
         }
         HostOptions options = Options();
         options.Dev = dev;
+        configure?.Invoke(options);
         Host = new HeadlessHost(options);
         if (script is not null) Host.Script = ScriptPlayer.Parse(script, "scenario.script");
         Host.Start(0);

@@ -14,6 +14,7 @@ using Vantorel.Game.Data.Save;
 using Vantorel.Game.Data.Tables;
 using Vantorel.Game.DevConsole;
 using Vantorel.Game.Menus;
+using Vantorel.Game.Range;
 using Vantorel.Game.Platform;
 using Vantorel.Game.Services;
 
@@ -82,6 +83,8 @@ public static class HomeScene
         root.AddComponent<WelcomeTip>().textKey = TextKeys.TipWelcome;
         // Makes the developer console in runs with --dev; nothing otherwise.
         root.AddComponent<DevConsoleStarter>();
+        // Range battles for the console and the command line (--range N); idle otherwise.
+        root.AddComponent<RangeBattle>();
     }
 
     /// <summary>

@@ -50,6 +50,8 @@ internal static class BulletTemplate
         bullet.maxDestroyTime = 2f;
         bullet.bulletObj = model;
         bullet.SlowCamera = WeaponResources.LoadSlowCamera().transform;
+        // A chain explosion reaches everything in the world, never the display models far below it.
+        bullet.layer = Physics.AllLayers & ~(1 << Levels.TrophyModels.DisplayLayer);
         return root;
     }
 

@@ -34,6 +34,11 @@ public sealed class HostOptions
         "  --frame-stats FILE   write one CSV line per frame to FILE: frame, scene, top panel,",
         "                       state, CPU ms, swap ms, draw calls, bytes allocated",
         "  --dev                developer tools: the backquote key (`) opens the developer console",
+        "  --range N            start straight into the shooting-range battle of level N (from 1),",
+        "                       once the home screen is up",
+        "  --range-type TYPE    with --range: the range's stand type, a number (0-31 one type, 36",
+        "                       mixed) or its name; default: the type of the level's saved layout,",
+        "                       else mixed",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -77,6 +82,12 @@ public sealed class HostOptions
 
     /// <summary>Developer tools for this run (<c>--dev</c>): the game's developer console answers its key.</summary>
     public bool Dev { get; set; }
+
+    /// <summary>The level whose shooting-range battle the game starts with (<c>--range N</c>); the game checks it against its levels.</summary>
+    public int? RangeLevel { get; set; }
+
+    /// <summary>The range's stand type as given (<c>--range-type</c>), read by the game; none for its default.</summary>
+    public string? RangeType { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
     public static string DefaultDataDir(Func<string, string?>? environment = null)
@@ -133,6 +144,8 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--record": o.RecordFile = Value(); break;
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--range": o.RangeLevel = ParseLevel(name, Value()); break;
+                case "--range-type": o.RangeType = Value().Trim(); break;
                 default:
                     throw new HostOptionsException($"unknown option '{name}' (see --help)");
             }
@@ -156,6 +169,7 @@ public sealed class HostOptions
             if (o.Headless) throw new HostOptionsException("--screenshot needs the window; it cannot be used with --headless");
             if (o.Frames is null) throw new HostOptionsException("--screenshot needs --frames N (the frame to save)");
         }
+        if (o.RangeType is not null && o.RangeLevel is null) throw new HostOptionsException("--range-type needs --range N (the level to open)");
         o.DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment));
         return o;
     }
@@ -170,6 +184,12 @@ public sealed class HostOptions
     {
         if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         throw new HostOptionsException($"{name} needs a whole number of frames of at least 1, got '{v}'");
+    }
+
+    private static int ParseLevel(string name, string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        throw new HostOptionsException($"{name} needs a level number of at least 1, got '{v}'");
     }
 
     private static (int, int) ParseWindow(string name, string v)

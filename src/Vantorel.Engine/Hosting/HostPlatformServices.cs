@@ -37,5 +37,9 @@ public sealed class HostPlatformServices : IPlatformServices
 
     public bool DeveloperMode => host.Options.Dev;
 
+    public int? LaunchRangeLevel => host.Options.RangeLevel;
+
+    public string? LaunchRangeType => host.Options.RangeType;
+
     public string? DescribeState() => host.DescribeState();
 }

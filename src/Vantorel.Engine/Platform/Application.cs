@@ -35,6 +35,12 @@ public static class Application
     /// <summary>Developer tools are on for this run (the host's <c>--dev</c>); false where no host runs.</summary>
     public static bool isDeveloperMode => services is { DeveloperMode: true };
 
+    /// <summary>The level whose shooting-range battle the run starts with (the host's <c>--range N</c>), or none.</summary>
+    public static int? launchRangeLevel => services?.LaunchRangeLevel;
+
+    /// <summary>The stand type asked for with it (<c>--range-type</c>), as typed, or none.</summary>
+    public static string? launchRangeType => services?.LaunchRangeType;
+
     /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
     public static int targetFrameRate { get; set; } = -1;
 

@@ -12,6 +12,12 @@ public interface IPlatformServices
     /// <summary>The run was started with developer tools (<c>--dev</c>).</summary>
     bool DeveloperMode => false;
 
+    /// <summary>The level whose shooting-range battle the run starts with (<c>--range N</c>), or none.</summary>
+    int? LaunchRangeLevel => null;
+
+    /// <summary>The stand type asked for that battle (<c>--range-type</c>), as typed, or none.</summary>
+    string? LaunchRangeType => null;
+
     /// <summary>The host's state report as it would be written now (the <c>--state-out</c> JSON), or null where there is no host.</summary>
     string? DescribeState() => null;
 }

@@ -8,6 +8,7 @@ using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Audio;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Menus;
+using Vantorel.Game.Range;
 using Vantorel.Game.Shooting;
 
 namespace Vantorel.Game.Battle;
@@ -356,11 +357,14 @@ public class BattlePanel : UIBase
         FinishTween();
     }
 
-    // Settles a broken range trophy, if the layout's trophy was broken.
+    /// <summary>Trophy settlement: a range trophy broken in this battle leaves the saved layout, and the flag is cleared.</summary>
     private static void SettleTrophy()
     {
-        IRangeTrophy layout = RangeTrophy.Current;
-        if (layout.IsBroken) layout.Settle();
+        PoleTools tools = PoleTools.Instance;
+        if (!tools.trophyBroken) return;
+        // Only a layout on the range has a saved layout to settle; a flag left from elsewhere just goes.
+        if (TargetManager.Current != null) tools.OnTrophyBroken();
+        tools.trophyBroken = false;
     }
 
     protected override void Update()
@@ -407,13 +411,13 @@ public class BattlePanel : UIBase
     // The bar is full while bullets remain: a layout trophy not yet owned must be broken first.
     private void DecideFullBar(GameManager gm)
     {
-        IRangeTrophy layout = RangeTrophy.Current;
-        int trophy = layout.TrophyID;
+        // A zombie level has no range layout (and none is made for asking): its trophy number counts as 0.
+        int trophy = TargetManager.CurrentTrophyID;
         if (trophy != 0)
         {
             PList<bool> owned = SaveData.Instance.List_TrophyGet;
             bool alreadyOwned = trophy > 0 && trophy - 1 < owned.Count && owned[trophy - 1];
-            if (!alreadyOwned && !layout.IsBroken) return;
+            if (!alreadyOwned && !PoleTools.Instance.trophyBroken) return;
             StartCoroutine(waitToFinish());
             if (!alreadyOwned) SettleTrophy();
             gm.gameState = GameState.Success;

@@ -101,6 +101,13 @@ public class GameManager : MonoSingleton<GameManager>
         set => levelScore = value;
     }
 
+    /// <summary>
+    /// Raised first when a battle's view is left for the home screen — true from <see cref="SuccessLoadScene"/>,
+    /// false from <see cref="BackToMain"/>: a battle played away from the town (the shooting range) takes
+    /// the town back before the level page shows its level.
+    /// </summary>
+    public event Action<bool>? ReturningHome;
+
     /// <summary>The published instance, or none: for code that runs while the run is torn down and must not create a manager.</summary>
     public static GameManager? Existing => instance != null ? instance : null;
 
@@ -248,6 +255,7 @@ public class GameManager : MonoSingleton<GameManager>
     /// </summary>
     public void SuccessLoadScene()
     {
+        ReturningHome?.Invoke(true);
         StagePanel stage = Stage();
         int won = nowLevel;
         stage.listView2.MoveToRow(SaveData.Instance.completeLevel + 1, LevelListOffset);
@@ -260,6 +268,7 @@ public class GameManager : MonoSingleton<GameManager>
     /// <summary>Returns the view to the home screen after a lost or abandoned level; <paramref name="Success"/> is not used.</summary>
     public void BackToMain(bool Success)
     {
+        ReturningHome?.Invoke(false);
         StagePanel stage = Stage();
         LeaveBattleView(1f);
         UIController.Instance.ShowDownPanel(0);

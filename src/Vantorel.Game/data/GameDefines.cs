@@ -61,6 +61,9 @@ public static class GameDefines
     /// <summary>The shooting range's scene (build index).</summary>
     public const int RANGE_SCENE = 2;
 
+    /// <summary>The town, the level scene the home screen shows its levels in (build index).</summary>
+    public const int TOWN_SCENE = 1;
+
     /// <summary>The bullet and the slow-motion camera rig that follows it.</summary>
     public const string BULLET = MODEL_DIRECTORY + "Bullet";
     public const string SLOW_CAMERA = MODEL_DIRECTORY + "SlowCamera";

@@ -26,6 +26,12 @@ public static class DevCommands
         table.Add("state", "state", "print the state report (the --state-out JSON)", RecordCommands.State);
 
         table.Add("view", "view", "print the rifle's yaw and pitch in degrees and the aiming sensitivity", AimCommands.View);
+
+        ConsoleCommandTable range = table.AddGroup("range", "shooting-range battles and layouts");
+        range.Add("open", "range open N [TYPE]", "play the range battle of level N in stand type TYPE (a number or name; default: its saved layout's type, else 混合生成)", RangeCommands.Open);
+        range.Add("remake", "range remake [N] [TYPE]", "draw level N's layout afresh (on the range: in place; at home: then play it); a lone number is N", RangeCommands.Remake);
+        range.Add("clear", "range clear", "forget every level's saved range layout", RangeCommands.Clear);
+        range.Add("info", "range info", "print the range's lines with their difficulty and stand type, the target counts and the grade", RangeCommands.Info);
         return table;
     }
 

@@ -4,9 +4,10 @@ namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// What a bullet does to what it hits, by the tag of the collider: one handler per tag. A tag without a
-/// handler ("MetalPole" among them) neither damages nor stops the bullet. The table belongs to the running
-/// world (its <see cref="World.Services"/>): the range targets and boards bring their own handlers with the
-/// range generator, which replaces the placeholders through <see cref="Register"/> for that run only.
+/// handler ("MetalPole" among them) neither damages nor stops the bullet. The zombie level's things are
+/// resolved by <see cref="ZombieLevelHits"/>, the range's targets, boards and layout trophy by
+/// <see cref="RangeHits"/> (a trophy outside a range layout is the zombie level's). The table belongs to the
+/// running world (its <see cref="World.Services"/>); <see cref="Register"/> replaces a handler for that run only.
 /// </summary>
 public sealed class BulletHitDispatch
 {
@@ -21,10 +22,10 @@ public sealed class BulletHitDispatch
 
     private readonly Dictionary<string, BulletHitHandler> handlers = new(StringComparer.Ordinal)
     {
-        [TrophyTag] = ZombieLevelHits.Trophy,
-        [TargetTag] = RangeHitPlaceholders.Target,
-        [DamBoardTag] = RangeHitPlaceholders.DamBoard,
-        [BaseBoardTag] = RangeHitPlaceholders.BaseBoard,
+        [TrophyTag] = RangeHits.Trophy,
+        [TargetTag] = RangeHits.Target,
+        [DamBoardTag] = RangeHits.DamBoard,
+        [BaseBoardTag] = RangeHits.BaseBoard,
         [EasterEggsTag] = ZombieLevelHits.EasterEggs,
         [EnvironmentTag] = ZombieLevelHits.Environment,
         [MetalPoleTag] = ZombieLevelHits.MetalPole,

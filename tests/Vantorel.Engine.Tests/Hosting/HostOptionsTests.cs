@@ -21,6 +21,8 @@ public class HostOptionsTests
         o.StartupTime ? "startup-time" : null,
         o.FrameStatsFile is { } fs ? $"frame-stats={fs}" : null,
         o.Dev ? "dev" : null,
+        o.RangeLevel is { } rl ? $"range={rl}" : null,
+        o.RangeType is { } rt ? $"range-type={rt}" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -34,6 +36,9 @@ public class HostOptionsTests
     [InlineData("--seed 1 --seed 2", "data=/home/ann/.local/share/Vantorel seed=2 window=540x960")]
     [InlineData("--frame-stats out/f.csv --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 frame-stats=out/f.csv")]
     [InlineData("--dev --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 dev")]
+    [InlineData("--range 30", "data=/home/ann/.local/share/Vantorel window=540x960 range=30")]
+    [InlineData("--range=7 --range-type 混合生成", "data=/home/ann/.local/share/Vantorel window=540x960 range=7 range-type=混合生成")]
+    [InlineData("--range-type 14 --range 2", "data=/home/ann/.local/share/Vantorel window=540x960 range=2 range-type=14")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -57,6 +62,12 @@ public class HostOptionsTests
     [InlineData("--dev=on", "--dev takes no value")]
     [InlineData("--frame-stats --headless", "--frame-stats needs a value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
+    [InlineData("--range 0", "--range needs a level number of at least 1, got '0'")]
+    [InlineData("--range -3", "--range needs a level number of at least 1, got '-3'")]
+    [InlineData("--range x", "--range needs a level number of at least 1, got 'x'")]
+    [InlineData("--range", "--range needs a value")]
+    [InlineData("--range-type 3", "--range-type needs --range N")]
+    [InlineData("--range 3 --range-type=", "--range-type needs a value, got an empty one")]
     [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
     {
@@ -85,7 +96,7 @@ public class HostOptionsTests
     public void The_usage_text_lists_every_option_script_command_and_window_key()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
+                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--range", "--range-type", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }

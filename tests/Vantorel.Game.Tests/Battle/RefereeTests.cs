@@ -3,6 +3,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Data.Save;
+using Vantorel.Game.Range;
 
 namespace Vantorel.Game.Tests.Battle;
 
@@ -16,7 +17,13 @@ public sealed class RefereeTests : IDisposable
 
     private readonly BattleHost game = new();
 
-    public void Dispose() => game.Dispose();
+    public RefereeTests() => PoleTools.Instance.trophyBroken = false;
+
+    public void Dispose()
+    {
+        PoleTools.Instance.trophyBroken = false;
+        game.Dispose();
+    }
 
     [Theory]
     [InlineData(19, false, GameState.Fail, Fail)]
@@ -61,28 +68,55 @@ public sealed class RefereeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(false, true, true)]
-    [InlineData(false, false, false)]
-    public void On_a_layout_with_a_trophy_a_full_bar_wins_only_when_the_trophy_is_owned_or_broken(bool owned, bool broken, bool wins)
+    [InlineData(2, true, false, true)]
+    [InlineData(2, false, true, true)]
+    [InlineData(2, false, false, false)]
+    [InlineData(0, false, true, true)]
+    public void On_a_range_layout_a_full_bar_wins_only_when_its_trophy_is_owned_or_broken(int trophy, bool owned, bool broken, bool wins)
     {
-        var layout = new LayoutTrophy(2, broken);
-        game.Host.World.Services.Register<IRangeTrophy>(layout);
+        TargetManager layout = new GameObject(nameof(TargetManager)).AddComponent<TargetManager>();
+        layout.TrophyID = trophy;
         PList<bool> trophies = SaveData.Instance.List_TrophyGet;
         while (trophies.Count < 2) trophies.Add(false);
         trophies[1] = owned;
+        PoleTools.Instance.trophyBroken = broken;
 
         game.Play(levelScore: 50);
         EventCenter.Broadcast(EventTypeEnum.AddScore, 50);
         game.Host.RunSeconds(1.1f);
 
         Assert.Equal(wins ? GameState.Success : GameState.Battle, game.Game.gameState);
-        Assert.Equal(broken && wins ? 1 : 0, layout.Settled);
+        // A win settles a trophy broken in the battle, which clears the flag; an owned trophy needs no settling.
+        Assert.Equal(broken && !wins, PoleTools.Instance.trophyBroken);
         if (!wins) return;
-        game.Host.RunSeconds(1.3f);
+        game.Host.RunSeconds(trophy == 0 ? 0.8f : 1.3f);
         Assert.Equal(Hud, game.TopPanel);
         game.Host.RunSeconds(0.2f);
         Assert.Equal(Success, game.TopPanel);
+    }
+
+    [Fact]
+    public void A_broken_range_trophy_is_settled_also_when_the_bullets_run_out_with_enough_points()
+    {
+        TargetManager layout = new GameObject(nameof(TargetManager)).AddComponent<TargetManager>();
+        layout.TrophyID = 2;
+        PoleTools.Instance.trophyBroken = true;
+        game.Play(levelScore: 50);
+        game.RunOutWith(30);
+        game.Host.RunSeconds(1.6f);
+        Assert.Equal(GameState.Success, game.Game.gameState);
+        Assert.False(PoleTools.Instance.trophyBroken);
+    }
+
+    [Fact]
+    public void A_zombie_level_has_no_range_layout_and_the_referee_makes_none()
+    {
+        game.Play(levelScore: 50);
+        EventCenter.Broadcast(EventTypeEnum.AddScore, 50);
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(GameState.Success, game.Game.gameState);
+        Assert.Null(Engine.Object.FindObjectOfType<TargetManager>());
+        Assert.Equal(0, TargetManager.CurrentTrophyID);
     }
 
     [Fact]
@@ -170,16 +204,5 @@ public sealed class RefereeTests : IDisposable
         game.Host.RunSeconds(1.0f);
         Assert.Equal(Success, game.TopPanel);
         Assert.Equal(GameState.Success, game.Game.gameState);
-    }
-
-    private sealed class LayoutTrophy(int trophy, bool broken) : IRangeTrophy
-    {
-        public int Settled { get; private set; }
-
-        public int TrophyID => trophy;
-
-        public bool IsBroken => broken;
-
-        public void Settle() => Settled++;
     }
 }
