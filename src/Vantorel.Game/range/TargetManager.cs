@@ -54,7 +54,8 @@ public partial class TargetManager : MonoSingleton<TargetManager>
 
     protected override void Awake()
     {
-        if (GetComponent<ParticleManager>() == null) gameObject.AddComponent<ParticleManager>();
+        // The effects need their manager; the one that lives with the home screen serves every scene.
+        if (FindObjectOfType<ParticleManager>() == null) gameObject.AddComponent<ParticleManager>();
     }
 
     public int GetLevelGrade() => levelInfo.grade;

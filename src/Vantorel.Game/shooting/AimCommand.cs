@@ -2,29 +2,35 @@ using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Game.Core;
 using Vantorel.Game.Levels;
+using Vantorel.Game.Range;
 
 namespace Vantorel.Game.Shooting;
 
 /// <summary>
 /// The script command <c>at T aim TARGET</c>: turns the rifle in hand onto TARGET the way a drag would,
 /// through the rifle's own view (<see cref="CameraControl.AimAt"/>), so its limits hold. TARGET is the
-/// name of an active scene object, or <c>zombie:K</c> for the K-th zombie the current level placed
-/// (counting from 1). The aim point is the middle of the target's collider when it has one.
+/// name of an active scene object, <c>zombie:K</c> for the K-th zombie the current level placed, or
+/// <c>target:K</c> for the K-th range target still standing (counting from 1). The aim point is the middle
+/// of the target's collider when it has one.
 /// </summary>
 public static class AimCommand
 {
     public const string Name = "aim";
     private const string ZombiePrefix = "zombie:";
+    private const string TargetPrefix = "target:";
 
     public static Action<ScriptContext> Parse(ScriptArguments args)
     {
-        string target = args.Text("a target: an object name, or zombie:K for the K-th zombie placed (from 1)");
+        string target = args.Text("a target: an object name, zombie:K for the K-th zombie placed or target:K for the K-th range target standing (from 1)");
         if (target.StartsWith(ZombiePrefix, StringComparison.OrdinalIgnoreCase))
         {
-            string number = target[ZombiePrefix.Length..];
-            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int k) || k < 1)
-                throw new FormatException($"'aim': '{target}' needs a zombie number from 1, as in zombie:1");
+            int k = Number(target, ZombiePrefix, "zombie");
             return _ => Aim(ZombiePoint(k), target);
+        }
+        if (target.StartsWith(TargetPrefix, StringComparison.OrdinalIgnoreCase))
+        {
+            int k = Number(target, TargetPrefix, "target");
+            return _ => Aim(RangeTargetPoint(k), target);
         }
         return _ => Aim(NamedPoint(target), target);
     }
@@ -46,6 +52,28 @@ public static class AimCommand
         if (k > zombies.Count || zombies[k - 1] == null)
             throw new InvalidOperationException($"'aim zombie:{k}': the level placed {zombies.Count} zombie(s)");
         return AimPoint(zombies[k - 1].gameObject);
+    }
+
+    private static int Number(string target, string prefix, string what)
+    {
+        string number = target[prefix.Length..];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int k) || k < 1)
+            throw new FormatException($"'aim': '{target}' needs a {what} number from 1, as in {prefix}1");
+        return k;
+    }
+
+    /// <summary>Where to aim at the K-th range target still standing (from 1), counted in the layout's line and slot order.</summary>
+    public static Vector3 RangeTargetPoint(int k)
+    {
+        int seen = 0;
+        foreach (TargetInfo info in Engine.Object.FindObjectsOfType<TargetInfo>())
+        {
+            int kind = (int)info.type;
+            if (kind < 0 || kind >= info.transform.childCount) continue;
+            GameObject shown = info.transform.GetChild(kind).gameObject;
+            if (shown.activeInHierarchy && ++seen == k) return AimPoint(shown);
+        }
+        throw new InvalidOperationException($"'aim target:{k}': {seen} range target(s) stand");
     }
 
     /// <summary>Where to aim at the active scene object named <paramref name="name"/>.</summary>
