@@ -27,8 +27,8 @@ public sealed class RangeCommandsTests : IDisposable
 
     [Theory]
     [InlineData("range open", "! 'range open N [TYPE]' needs N (the level) // ! usage: range open N [TYPE]")]
-    [InlineData("range open 0", "! N (the level) must be a whole number from 1 to 60, got '0' // ! usage: range open N [TYPE]")]
-    [InlineData("range open 61", "! N (the level) must be a whole number from 1 to 60, got '61' // ! usage: range open N [TYPE]")]
+    [InlineData("range open 0", "! N (the level) must be a whole number from 1 to 208, got '0' // ! usage: range open N [TYPE]")]
+    [InlineData("range open 209", "! N (the level) must be a whole number from 1 to 208, got '209' // ! usage: range open N [TYPE]")]
     [InlineData("range open 3 悬挂", "! '悬挂' is no stand type: give a number from 0 to 36 or a name such as 只有悬挂支架 or 混合生成 // ! usage: range open N [TYPE]")]
     [InlineData("range open 3 40", "! stand type 40 does not exist: the types are 0 to 36 // ! usage: range open N [TYPE]")]
     [InlineData("range open 3 1 2", "! 'open' takes 2 arguments, got 3: '3 1 2' // ! usage: range open N [TYPE]")]
