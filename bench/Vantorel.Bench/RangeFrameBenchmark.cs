@@ -67,7 +67,7 @@ public class RangeFrameBenchmark
             board.SetActive(true);
             Fracture.Break(board, 10, Vector3.forward, 3f);
         }
-        if ((bullet.position - launchPoint).sqrMagnitude > 120f * 120f)
+        if ((bullet.position - launchPoint).sqrMagnitude > 70f * 70f)
         {
             bullet.position = launchPoint;
             bullet.rotation = launchRotation;

@@ -21,6 +21,11 @@ public partial class DiBanControl : MonoBehaviour
     public Vector3 startPos;
     private bool started;
 
+    // The slide under way: from, to, seconds into it.
+    private bool sliding;
+    private Vector3 slideFrom, slideTo;
+    private float slideElapsed;
+
     public DiBan DiBan => diban;
 
     protected override void Start()
@@ -42,7 +47,7 @@ public partial class DiBanControl : MonoBehaviour
             startPos = m_trans.localPosition;
             started = true;
         }
-        m_trans.DOKill();
+        sliding = false;
         MyPingPong(startPos, startPos * 2f / 5f);
     }
 
@@ -52,17 +57,30 @@ public partial class DiBanControl : MonoBehaviour
         m_trans ??= transform;
         if (!diban.ismove)
         {
-            m_trans.DOKill();
+            sliding = false;
             return;
         }
-        m_trans.DOLocalMove(to, time).SetEase(Ease.InOutSine).OnComplete(() => MyPingPong(to, from));
+        slideFrom = from;
+        slideTo = to;
+        slideElapsed = 0f;
+        sliding = true;
+    }
+
+    // The slide runs here rather than as a tween, so that a plate sliding for a whole battle allocates nothing.
+    protected override void Update()
+    {
+        if (!sliding) return;
+        slideElapsed += Time.deltaTime;
+        float t = time > 0f ? Math.Clamp(slideElapsed / time, 0f, 1f) : 1f;
+        m_trans!.localPosition = Vector3.LerpUnclamped(slideFrom, slideTo, EaseFunctions.Evaluate(Ease.InOutSine, t));
+        if (t < 1f) return;
+        sliding = false;
+        MyPingPong(slideTo, slideFrom);
     }
 
     /// <summary>Stops the slide at once, if the plate was sliding.</summary>
     public void StopMove()
     {
-        if (diban.ismove) (m_trans ?? transform).DOKill();
+        if (diban.ismove) sliding = false;
     }
-
-    protected override void OnDestroy() => (m_trans ?? transform).DOKill();
 }
