@@ -353,7 +353,7 @@ public sealed class Rigidbody : MonoBehaviour
         {
             Vector3 v = jb.MotionType == MotionType.Static ? velocityField : jb.Velocity.ToEngine();
             Vector3 w = jb.MotionType == MotionType.Static ? angularVelocityField : jb.AngularVelocity.ToEngine();
-            jb.MotionType = want;
+            world!.SetMotionType(jb, want);
             velocityField = v;
             angularVelocityField = w;
             if (want == MotionType.Dynamic) { jb.Velocity = v.ToJ(); jb.AngularVelocity = w.ToJ(); }
