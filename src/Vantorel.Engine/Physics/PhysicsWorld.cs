@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         Queries = new PhysicsQueries(this);
         Sweeps = new SweptMotion(this);
         debugView = new PhysicsDebugView(this);
+        world.EarlyUpdateSystems.Add(MarkFrameStart);
         world.FixedStepSystems.Add(FixedStep);
         world.BeforeRenderSystems.Add(debugView.Draw);
     }
@@ -266,6 +267,7 @@ public sealed partial class PhysicsWorld
         rb.angularVelocityField = Vector3.zero;
         rb.pierce = false;
         rb.hasMovePosition = rb.hasMoveRotation = false;
+        rb.followSampled = rb.kinematicSettled = false;
         rb.sweptContacts.Clear();
         Transform t = rb.transform;
         rb.targetPosition = t.position;
@@ -391,6 +393,7 @@ public sealed partial class PhysicsWorld
         rb.jbody.Position = (t.position + rot * rb.com).ToJ();
         rb.targetPosition = t.position;
         rb.targetRotation = rot;
+        rb.followSampled = rb.kinematicSettled = false;
         RecordWritten(rb, t);
     }
 }

@@ -51,6 +51,14 @@ public sealed class Rigidbody : MonoBehaviour
     [NonSerialized] internal Quaternion targetRotation = Quaternion.identity;
     [NonSerialized] internal Rigidbody? ancestorBody;
 
+    // A kinematic body's samples of its transform (see PhysicsWorld.Kinematic).
+    [NonSerialized] internal int frameStartVersion = -1;
+    [NonSerialized] internal bool followSampled, followInStep, kinematicSettled;
+    [NonSerialized] internal Vector3 followPosition, followVelocity, followSpin;
+    [NonSerialized] internal Quaternion followRotation = Quaternion.identity;
+    [NonSerialized] internal float followTime;
+    [NonSerialized] internal int followEpoch;
+
     public float mass
     {
         get => massField;
@@ -357,7 +365,7 @@ public sealed class Rigidbody : MonoBehaviour
             velocityField = v;
             angularVelocityField = w;
             if (want == MotionType.Dynamic) { jb.Velocity = v.ToJ(); jb.AngularVelocity = w.ToJ(); }
-            if (want == MotionType.Kinematic) { targetPosition = transform.position; targetRotation = transform.rotation; }
+            if (want == MotionType.Kinematic) { targetPosition = transform.position; targetRotation = transform.rotation; followSampled = kinematicSettled = false; }
             sweptContacts.Clear();
             pierce = false;
             world!.Contacts.DropPairsOf(this);
