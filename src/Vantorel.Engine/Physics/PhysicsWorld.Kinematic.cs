@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
                 // Not written again since the last sample: the motion stopped there.
                 rb.followVelocity = Vector3.zero;
                 rb.followSpin = Vector3.zero;
+                rb.followResting = true;
             }
             float ahead = MathF.Max(0f, stepEndTime - rb.followTime);
             rb.targetPosition = rb.followPosition + rb.followVelocity * ahead;
@@ -111,7 +112,7 @@ public sealed partial class PhysicsWorld
         Vector3 v = Vector3.zero, w = Vector3.zero;
         bool jumped = false;
         // After a rest the time the motion began is unknown: the first sample only moves the body there.
-        if (rb.followSampled && !rb.kinematicSettled)
+        if (rb.followSampled && !rb.followResting)
         {
             float span = stamp - rb.followTime;
             if (span > 1E-6f)
@@ -133,6 +134,7 @@ public sealed partial class PhysicsWorld
         rb.followTime = stamp;
         rb.followEpoch = timingEpoch;
         rb.followInStep = !beforeFrame;
+        rb.followResting = jumped;
         rb.followVelocity = v;
         rb.followSpin = w;
         return !jumped;

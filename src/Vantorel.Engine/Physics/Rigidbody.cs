@@ -53,11 +53,12 @@ public sealed class Rigidbody : MonoBehaviour
 
     // A kinematic body's samples of its transform (see PhysicsWorld.Kinematic).
     [NonSerialized] internal int frameStartVersion = -1;
-    [NonSerialized] internal bool followSampled, followInStep, kinematicSettled;
+    [NonSerialized] internal bool followSampled, followInStep, followResting, kinematicSettled;
     [NonSerialized] internal Vector3 followPosition, followVelocity, followSpin;
     [NonSerialized] internal Quaternion followRotation = Quaternion.identity;
     [NonSerialized] internal float followTime;
     [NonSerialized] internal int followEpoch;
+    [NonSerialized] internal bool sweptAsMover;
 
     public float mass
     {
