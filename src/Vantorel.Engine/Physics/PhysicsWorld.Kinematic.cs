@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
         else
         {
             bool moved = t.placementVersion != rb.syncedVersion;
-            if (!moved && rb.kinematicSettled) return;
+            if (!moved && rb.kinematicSettled && rb.followResting) return;
             if (moved || !rb.followSampled)
             {
                 bool beforeFrame = t.placementVersion == rb.frameStartVersion;
