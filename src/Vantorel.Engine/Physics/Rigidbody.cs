@@ -66,7 +66,7 @@ public sealed class Rigidbody : MonoBehaviour
         set
         {
             massField = MathF.Max(value, 1E-7f);
-            if (inSim) jbody!.SetMassInertia(massField);
+            if (inSim) PhysicsWorld.ApplyMassAround(this);
         }
     }
 
