@@ -100,35 +100,44 @@ public class StandsPhysicsBenchmark
             }
         }
         int boards = 2 + s % 2;
-        for (int b = 0; b < boards; b++) HangBoard(stand.transform, b);
+        for (int b = 0; b < boards; b++) HangBoard(stand.transform, b, sliding: s % 2 == 0);
     }
 
-    /// <summary>A shield board on a light anchor, the anchor hinged to a kinematic rail of the stand.</summary>
-    private static void HangBoard(Transform stand, int b)
+    /// <summary>
+    /// A shield board on a light hinge place, as the hanging stands build them: the place is an empty child of
+    /// the rail with a rigid body of 100 (drag 2, angular drag 1) hinged to the rail, the board a child of the
+    /// place with its own heavy body hinged to it. Every other stand slides its board rail.
+    /// </summary>
+    private void HangBoard(Transform stand, int b, bool sliding)
     {
         var rail = new GameObject("BoardRail");
         rail.transform.SetParent(stand, false);
         rail.transform.localPosition = new Vector3((b - 1f) * 1.6f, 3.2f, -0.6f);
-        rail.AddComponent<Rigidbody>().isKinematic = true;
+        Rigidbody railBody = rail.AddComponent<Rigidbody>();
+        railBody.isKinematic = true;
         rail.AddComponent<BoxCollider>().size = new Vector3(1.4f, 0.06f, 0.06f);
+        if (sliding) { sliders.Add(rail.transform); sliderHome.Add(rail.transform.localPosition); }
 
-        var anchor = new GameObject("HingePlace");
-        anchor.transform.position = rail.transform.position + Vector3.down * 0.1f;
-        Rigidbody place = anchor.AddComponent<Rigidbody>();
+        var dot = new GameObject("HingePlace");
+        dot.transform.SetParent(rail.transform, false);
+        dot.transform.localPosition = new Vector3(0f, -0.1f, 0f);
+        Rigidbody place = dot.AddComponent<Rigidbody>();
         place.mass = 100f;
         place.drag = 2f;
         place.angularDrag = 1f;
-        anchor.AddComponent<SphereCollider>().radius = 0.05f;
-        HingeJoint top = anchor.AddComponent<HingeJoint>();
-        top.connectedBody = rail.GetComponent<Rigidbody>();
+        HingeJoint top = dot.AddComponent<HingeJoint>();
+        top.connectedBody = railBody;
         top.axis = Vector3.right;
 
-        GameObject board = Box("ShieldBoard", null, anchor.transform.position + Vector3.down * 0.65f, new Vector3(1.2f, 1.2f, 0.03f));
+        var board = new GameObject("ShieldBoard");
+        board.transform.SetParent(dot.transform, false);
+        BoxCollider plate = board.AddComponent<BoxCollider>();
+        plate.size = new Vector3(1.2f, 1.2f, 0.03f);
+        plate.center = new Vector3(0f, -0.65f, 0f);
         Rigidbody rb = board.AddComponent<Rigidbody>();
         rb.mass = 50000f + 25000f * b;
         HingeJoint hinge = board.AddComponent<HingeJoint>();
         hinge.connectedBody = place;
-        hinge.anchor = new Vector3(0f, 0.65f, 0f);
         hinge.axis = Vector3.right;
     }
 

@@ -13,7 +13,7 @@ namespace Vantorel.Engine;
 /// it is where its motion puts it at that time, meets the bullets there and hands the hinged bodies below it
 /// one steady velocity instead of a jolt in one step and a halt in the next. When the transform is not written
 /// again the body comes to rest at its last pose; when it jumps (faster than any stand moves) the body is put
-/// there without a velocity, as a teleport. A body whose transform does not change is skipped at once and
+/// there without a velocity, as a teleport, and the dynamic bodies hanging below it go with it. A body whose transform does not change is skipped at once and
 /// its Jitter body falls asleep with whatever rests on it.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -68,11 +68,13 @@ public sealed partial class PhysicsWorld
             if (!moved && rb.kinematicSettled && rb.followResting) return;
             if (moved || !rb.followSampled)
             {
-                bool beforeFrame = t.placementVersion == rb.frameStartVersion;
+                // (A body's first sample dates from before this frame: it was placed when it was made.)
+                bool beforeFrame = t.placementVersion == rb.frameStartVersion || !rb.followSampled;
                 rb.syncedVersion = t.placementVersion;
                 if (!Follow(rb, t, beforeFrame))
                 {
                     JumpKinematic(rb, jb);
+                    rb.jumpedStep = StepCount;
                     return;
                 }
             }
@@ -103,7 +105,10 @@ public sealed partial class PhysicsWorld
         jb.AngularVelocity = w.ToJ();
     }
 
-    /// <summary>Takes the transform as the body's newest sample; false when it jumped there.</summary>
+    /// <summary>
+    /// Takes the transform as the body's newest sample; false when it jumped there. The first sample after a
+    /// rest only moves the body there (when its motion began is not known); the next one gives it its speed.
+    /// </summary>
     private bool Follow(Rigidbody rb, Transform t, bool beforeFrame)
     {
         Vector3 p = t.position;

@@ -116,7 +116,11 @@ public sealed partial class PhysicsWorld
         }
         if (hierarchyChanged)
             foreach (Rigidbody rb in bodies) rb.ancestorBody = FindAncestorBody(rb);
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt, hierarchyChanged);
+        // Kinematic bodies first: a dynamic body hanging below one that jumped goes with it.
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].isKinematic) SyncBody(bodies[i], dt, hierarchyChanged);
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].isKinematic) SyncBody(bodies[i], dt, hierarchyChanged);
         Flush();
     }
 
@@ -176,9 +180,15 @@ public sealed partial class PhysicsWorld
         {
             // Only an ancestor moved and the body hangs under another body: the simulation carries it (a hinge
             // on a moving kinematic rail); under plain moving objects it is dragged along, as on the mobile engine.
+            // When the body above jumped (a stand put back to its start), the body goes with it, keeping its motion.
             bool ancestorsOnly = ReferenceEquals(t.parentField, rb.writtenParent)
                 && t.localPosition.Equals(rb.writtenLocalPos) && t.localRotation.Equals(rb.writtenLocalRot);
-            if (!ancestorsOnly || rb.ancestorBody is null) Teleport(rb);
+            if (ancestorsOnly && rb.ancestorBody is { } above && above.jumpedStep == StepCount)
+            {
+                Teleport(rb);
+                rb.jumpedStep = StepCount;
+            }
+            else if (!ancestorsOnly || rb.ancestorBody is null) Teleport(rb);
             else rb.syncedVersion = t.placementVersion;
         }
     }

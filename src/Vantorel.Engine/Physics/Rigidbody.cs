@@ -59,6 +59,7 @@ public sealed class Rigidbody : MonoBehaviour
     [NonSerialized] internal float followTime;
     [NonSerialized] internal int followEpoch;
     [NonSerialized] internal bool sweptAsMover;
+    [NonSerialized] internal int jumpedStep = -1;
 
     public float mass
     {
