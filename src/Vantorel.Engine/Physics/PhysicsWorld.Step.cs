@@ -202,12 +202,12 @@ public sealed partial class PhysicsWorld
     {
         Vector3 g = Physics.gravity * step.SubstepDt;
         if (g == Vector3.zero) return;
-        for (int i = 0; i < bodies.Count; i++)
+        // The awake bodies only: sleeping stands cost nothing here.
+        ReadOnlySpan<JRigidBody> active = jitter.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            Rigidbody rb = bodies[i];
-            if (!rb.useGravity || !rb.IsSolverDynamic) continue;
-            JRigidBody jb = rb.jbody!;
-            if (!jb.IsActive) continue;
+            JRigidBody jb = active[i];
+            if (jb.Tag is not Rigidbody rb || !rb.useGravity || !rb.IsSolverDynamic) continue;
             Vector3 dv = g;
             RigidbodyConstraints c = rb.constraints;
             if ((c & RigidbodyConstraints.FreezePositionX) != 0) dv.x = 0f;
