@@ -9,7 +9,8 @@ namespace Vantorel.Engine;
 /// (down to the next rigidbody). A dynamic body moves by forces and contacts and writes its placement back
 /// to the transform after each fixed step; a kinematic body follows its transform (or
 /// <see cref="MovePosition"/>) every step with the velocity that takes it there, so it pushes dynamic
-/// bodies properly. A body in <see cref="CollisionDetectionMode.Continuous"/> mode is a projectile: it is
+/// bodies properly. A transform written every frame is followed with the speed of its motion, timed by when it
+/// was written, so that the body is where that motion has it at the end of each step (see PhysicsWorld.Kinematic). A body in <see cref="CollisionDetectionMode.Continuous"/> mode is a projectile: it is
 /// swept along its velocity every step and stops at the first solid surface it meets (see
 /// <see cref="collisionDetectionMode"/>). Deactivating the object takes the body out of the simulation and
 /// clears its velocity; reactivating puts it back at its transform.

@@ -109,6 +109,65 @@ public sealed class KinematicFollowTests : PhysicsFixture
         Assert.True(go.transform.position.y > 0.5f);
     }
 
+    /// <summary>Shoots along +Z through the stand and starts over, counting what it meets.</summary>
+    private sealed class Shuttle : MonoBehaviour
+    {
+        public int enters;
+
+        protected override void FixedUpdate()
+        {
+            if (transform.position.z > 6f || GetComponent<Rigidbody>()!.velocity == Vector3.zero) transform.position = new Vector3(0.2f, 2.5f, -6f);
+            GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 400f);
+        }
+
+        protected override void OnCollisionEnter(Collision collision) => enters++;
+    }
+
+    [Fact]
+    public void Moving_stands_with_a_hanging_board_and_a_bullet_in_flight_step_without_allocating()
+    {
+        for (int s = 0; s < 3; s++)
+        {
+            (Rigidbody rail, Mover mover) = Part(new Vector3(s * 3f - 3f, 3f, 0f));
+            mover.speed = s % 2 == 0 ? 0.5f : -0.5f;
+            var target = new GameObject("Target");
+            target.transform.SetParent(rail.transform, false);
+            target.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+            target.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.4f, 0.05f);
+            var place = new GameObject("HingePlace");
+            place.transform.SetParent(rail.transform, false);
+            place.transform.localPosition = new Vector3(0.8f, -0.1f, 0.5f);
+            Rigidbody link = place.AddComponent<Rigidbody>();
+            link.mass = 100f;
+            link.drag = 2f;
+            link.angularDrag = 1f;
+            place.AddComponent<HingeJoint>().connectedBody = rail;
+            var board = new GameObject("Board");
+            board.transform.SetParent(place.transform, false);
+            BoxCollider plate = board.AddComponent<BoxCollider>();
+            plate.size = new Vector3(1f, 1f, 0.03f);
+            plate.center = new Vector3(0f, -0.6f, 0f);
+            board.AddComponent<Rigidbody>().mass = 70000f;
+            board.AddComponent<HingeJoint>().connectedBody = link;
+        }
+        var bullet = new GameObject("Bullet");
+        bullet.transform.position = new Vector3(0.2f, 2.5f, -6f);
+        bullet.AddComponent<SphereCollider>().radius = 0.02f;
+        Rigidbody body = bullet.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        Shuttle shuttle = bullet.AddComponent<Shuttle>();
+        for (int i = 0; i < 200; i++) World.Step(1f / 60f);
+        int before = shuttle.enters;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) World.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.True(shuttle.enters > before, "the bullet should keep meeting the stand");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class FixedLift : MonoBehaviour
     {
         protected override void FixedUpdate() => transform.position += new Vector3(0f, 0.04f, 0f);
