@@ -28,6 +28,9 @@ internal sealed class ContactTracker
     /// <summary>Contact points of the last step, for the debug view.</summary>
     internal int LastPointCount => points.Count;
 
+    /// <summary>Bodies whose solver contacts the last step read (the awake ones).</summary>
+    internal int BodiesWalked { get; private set; }
+
     public ContactTracker(PhysicsWorld physics)
     {
         this.physics = physics;
@@ -82,14 +85,18 @@ internal sealed class ContactTracker
     /// <summary>Reads the solver's contact pairs of every awake simulated body.</summary>
     internal void CollectSolverContacts()
     {
-        List<Rigidbody> bodies = physics.bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        // Only the awake bodies: a pair of two sleeping ones keeps its state (see CollectExits), and a pair
+        // with one awake side is found from that side, so sleeping stands cost nothing here.
+        ReadOnlySpan<JRigidBody> active = physics.jitter.RigidBodies.Active;
+        int walked = 0;
+        for (int i = 0; i < active.Length; i++)
         {
-            Rigidbody rb = bodies[i];
-            JRigidBody jb = rb.jbody!;
-            if (!rb.IsSolverDynamic && !rb.isKinematic) continue;
+            JRigidBody jb = active[i];
+            if (jb.Tag is not Rigidbody rb || (!rb.IsSolverDynamic && !rb.isKinematic)) continue;
+            walked++;
             foreach (Arbiter arbiter in jb.Contacts) ReadArbiter(arbiter);
         }
+        BodiesWalked = walked;
     }
 
     private void ReadArbiter(Arbiter arbiter)

@@ -12,7 +12,28 @@ public sealed class FixedJoint : Joint
     internal override bool ConstraintsValid => weld is not null && weld.BallSocket.IsValid;
 
     internal override void CreateConstraints(JWorld jitter, JRigidBody body1, JRigidBody body2, Vector3 anchorWorld, Vector3 axisWorld)
-        => weld = new WeldJoint(jitter, body1, body2, anchorWorld.ToJ());
+    {
+        weld = new WeldJoint(jitter, body1, body2, anchorWorld.ToJ());
+        b1 = body1;
+        b2 = body2;
+        linearSoftness = weld.BallSocket.Softness;
+        angularSoftness = weld.FixedAngle.Softness;
+        appliedScale = -1f;
+        RefreshStiffness();
+    }
+
+    [NonSerialized] private JRigidBody? b1, b2;
+    [NonSerialized] private float linearSoftness, angularSoftness, appliedScale = -1f;
+
+    internal override void RefreshStiffness()
+    {
+        if (weld is null || b1 is null || b2 is null) return;
+        float scale = SoftnessScale(b1, b2);
+        if (scale == appliedScale) return;
+        appliedScale = scale;
+        weld.BallSocket.Softness = linearSoftness * scale;
+        weld.FixedAngle.Softness = angularSoftness * scale;
+    }
 
     internal override void DestroyConstraints(JWorld jitter)
     {
@@ -22,6 +43,7 @@ public sealed class FixedJoint : Joint
                 if (c.IsValid) jitter.Remove(c);
         }
         weld = null;
+        b1 = b2 = null;
     }
 
     internal override void MeasureLoad(float dt)

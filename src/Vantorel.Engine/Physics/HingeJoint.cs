@@ -78,10 +78,26 @@ public sealed class HingeJoint : Joint
         body2 = b2;
         localAxis = Quaternion.Inverse(b1.Orientation.ToEngine()) * axisWorld;
         hinge = new JHinge(jitter, b1, b2, anchorWorld.ToJ(), axisWorld.ToJ(), Limit(), JointDrive.Motor);
-        // Stiffer limits than Jitter's defaults: a swinging board should stop at its stop, not sail past it.
-        hinge.HingeAngle.LimitSoftness = 0.0001f;
+        linearSoftness = hinge.BallSocket.Softness;
+        angularSoftness = hinge.HingeAngle.Softness;
+        appliedScale = -1f;
+        RefreshStiffness();
         hinge.HingeAngle.LimitBias = 0.3f;
         ApplyMotor();
+    }
+
+    [NonSerialized] private float linearSoftness, angularSoftness, appliedScale = -1f;
+
+    internal override void RefreshStiffness()
+    {
+        if (hinge is null || body1 is null || body2 is null) return;
+        float scale = SoftnessScale(body1, body2);
+        if (scale == appliedScale) return;
+        appliedScale = scale;
+        hinge.BallSocket.Softness = linearSoftness * scale;
+        hinge.HingeAngle.Softness = angularSoftness * scale;
+        // Stiffer limits than Jitter's defaults: a swinging board should stop at its stop, not sail past it.
+        hinge.HingeAngle.LimitSoftness = 0.0001f * scale;
     }
 
     internal override void DestroyConstraints(JWorld jitter)

@@ -95,6 +95,9 @@ public abstract class Joint : MonoBehaviour
 
     internal abstract bool ConstraintsValid { get; }
 
+    /// <summary>Sets the constraints' softness for the bodies' current (solver) masses; called every step, cheap when nothing changed.</summary>
+    internal virtual void RefreshStiffness() { }
+
     /// <summary>Runs before the solver each step (springs).</summary>
     internal virtual void BeforeStep(float dt) { }
 
@@ -102,6 +105,21 @@ public abstract class Joint : MonoBehaviour
     internal abstract void MeasureLoad(float dt);
 
     internal static Vector3 ImpulseToForce(JVector impulse, float dt) => impulse.ToEngine() / dt;
+
+    /// <summary>
+    /// Jitter's softness is a compliance per unit of impulse, the same for a crate and for a 50-tonne board:
+    /// between heavy bodies it lets the joint give way under their own weight (a board hung on a rail would
+    /// sink by metres). Scaled by the pair's inverse mass, a joint between heavy bodies is as stiff as one
+    /// between bodies of a unit of mass; lighter pairs keep Jitter's softness.
+    /// </summary>
+    internal static float SoftnessScale(JRigidBody b1, JRigidBody b2)
+    {
+        float inverse = InverseMass(b1) + InverseMass(b2);
+        return inverse > 0f ? MathF.Min(1f, inverse) : 1f;
+    }
+
+    private static float InverseMass(JRigidBody b) =>
+        b.MotionType == Jitter2.Dynamics.MotionType.Dynamic && b.Mass > 0f ? 1f / b.Mass : 0f;
 
     protected override void OnEnable() => World.RequireCurrent().Physics.AddJoint(this);
 

@@ -32,10 +32,13 @@ public sealed partial class PhysicsWorld
         if (!j.built) return;
         j.DestroyConstraints(jitter);
         j.built = false;
-        j.body?.joints.Remove(j);
-        j.builtConnected?.joints.Remove(j);
+        Rigidbody? a = j.body, b = j.builtConnected;
+        a?.joints.Remove(j);
+        b?.joints.Remove(j);
         j.body = null;
         j.builtConnected = null;
+        if (a is { inSim: true }) ApplyMass(a);
+        if (b is { inSim: true }) ApplyMass(b);
     }
 
     /// <summary>Builds joints whose ends are both simulated, and applies springs before the solver runs.</summary>
@@ -48,7 +51,9 @@ public sealed partial class PhysicsWorld
             if (j.broken) continue;
             if (j.built && (!j.ConstraintsValid || !j.body!.inSim)) Teardown(j);
             if (!j.built) TryBuild(j);
-            if (j.built) j.BeforeStep(dt);
+            if (!j.built) continue;
+            j.RefreshStiffness();
+            j.BeforeStep(dt);
         }
     }
 
@@ -74,12 +79,15 @@ public sealed partial class PhysicsWorld
             j.SetConnectedAnchorSilently(other is null ? anchorWorld : other.transform.InverseTransformPoint(anchorWorld));
         JRigidBody b1 = rb.jbody!;
         JRigidBody b2 = other is null ? jitter.NullBody : other.jbody!;
-        j.CreateConstraints(jitter, b1, b2, anchorWorld, axisWorld.normalized);
         j.built = true;
         j.body = rb;
         j.builtConnected = other;
         rb.joints.Add(j);
         other?.joints.Add(j);
+        // The solver's masses first: the joint's stiffness is set from them.
+        ApplyMass(rb);
+        if (other is not null) ApplyMass(other);
+        j.CreateConstraints(jitter, b1, b2, anchorWorld, axisWorld.normalized);
     }
 
     private void CheckJointBreaks(float dt)

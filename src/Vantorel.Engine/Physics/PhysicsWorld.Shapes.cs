@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             jb.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.attachedShape = s;
         }
-        jb.SetMassInertia(rb.mass);
+        ApplyMass(rb);
         jb.Friction = material is null ? 0.6f : MathF.Max(0f, material.dynamicFriction);
         jb.Restitution = material is null ? 0f : Mathf.Clamp01(material.bounciness);
         jb.Position = (pivot + rot * rb.com).ToJ();

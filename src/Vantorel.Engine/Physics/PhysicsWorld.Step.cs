@@ -13,7 +13,11 @@ public sealed partial class PhysicsWorld
 
     private void FixedStep()
     {
-        if (Physics.autoSimulation) Step(world.Clock.fixedDeltaTime);
+        if (!Physics.autoSimulation) return;
+        GameClock clock = world.Clock;
+        // The frame's Update wrote its transforms at the previous frame's time; this step ends at the fixed time.
+        BeginTiming(clock.fixedTime, clock.time - clock.deltaTime, clock.frameCount);
+        Step(clock.fixedDeltaTime);
     }
 
     /// <summary>
@@ -30,6 +34,8 @@ public sealed partial class PhysicsWorld
             StepCount++;
             Contacts.BeginStep(StepCount);
             if (dt != dampingDelta) { dampingDelta = dt; foreach (Rigidbody rb in bodies) ApplyDamping(rb); }
+            if (!timed) BeginTiming(manualTime + dt, manualTime, 0);
+            manualTime += dt;
             SyncTransforms(dt);
             PrepareJoints(dt);
             for (int i = 0; i < bodies.Count; i++) bodies[i].preStepVelocity = bodies[i].velocity;
@@ -44,6 +50,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             stepping = false;
+            timed = false;
         }
         Dispatching = true;
         try
@@ -109,7 +116,11 @@ public sealed partial class PhysicsWorld
         }
         if (hierarchyChanged)
             foreach (Rigidbody rb in bodies) rb.ancestorBody = FindAncestorBody(rb);
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt, hierarchyChanged);
+        // Kinematic bodies first: a dynamic body hanging below one that jumped goes with it.
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].isKinematic) SyncBody(bodies[i], dt, hierarchyChanged);
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].isKinematic) SyncBody(bodies[i], dt, hierarchyChanged);
         Flush();
     }
 
@@ -151,7 +162,12 @@ public sealed partial class PhysicsWorld
         if (rb.shapesDirty) { rb.shapesDirty = false; dirtyBodies.Remove(rb); RebuildShapes(rb); }
 
         JRigidBody jb = rb.jbody!;
-        if (rb.isKinematic) { DriveKinematic(rb, jb, t, dt); return; }
+        if (rb.isKinematic)
+        {
+            // Outside a step (a sync for queries) kinematic bodies wait for the step, which times their motion.
+            if (stepping) DriveKinematic(rb, jb, t, dt);
+            return;
+        }
         if (rb.hasMovePosition || rb.hasMoveRotation)
         {
             Quaternion rot = rb.hasMoveRotation ? rb.moveRotation : jb.Orientation.ToEngine();
@@ -164,9 +180,15 @@ public sealed partial class PhysicsWorld
         {
             // Only an ancestor moved and the body hangs under another body: the simulation carries it (a hinge
             // on a moving kinematic rail); under plain moving objects it is dragged along, as on the mobile engine.
+            // When the body above jumped (a stand put back to its start), the body goes with it, keeping its motion.
             bool ancestorsOnly = ReferenceEquals(t.parentField, rb.writtenParent)
                 && t.localPosition.Equals(rb.writtenLocalPos) && t.localRotation.Equals(rb.writtenLocalRot);
-            if (!ancestorsOnly || rb.ancestorBody is null) Teleport(rb);
+            if (ancestorsOnly && rb.ancestorBody is { } above && above.jumpedStep == StepCount)
+            {
+                Teleport(rb);
+                rb.jumpedStep = StepCount;
+            }
+            else if (!ancestorsOnly || rb.ancestorBody is null) Teleport(rb);
             else rb.syncedVersion = t.placementVersion;
         }
     }
@@ -180,12 +202,12 @@ public sealed partial class PhysicsWorld
     {
         Vector3 g = Physics.gravity * step.SubstepDt;
         if (g == Vector3.zero) return;
-        for (int i = 0; i < bodies.Count; i++)
+        // The awake bodies only: sleeping stands cost nothing here.
+        ReadOnlySpan<JRigidBody> active = jitter.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            Rigidbody rb = bodies[i];
-            if (!rb.useGravity || !rb.IsSolverDynamic) continue;
-            JRigidBody jb = rb.jbody!;
-            if (!jb.IsActive) continue;
+            JRigidBody jb = active[i];
+            if (jb.Tag is not Rigidbody rb || !rb.useGravity || !rb.IsSolverDynamic) continue;
             Vector3 dv = g;
             RigidbodyConstraints c = rb.constraints;
             if ((c & RigidbodyConstraints.FreezePositionX) != 0) dv.x = 0f;
@@ -203,41 +225,6 @@ public sealed partial class PhysicsWorld
         Vector3 offset = inv * (ct.TransformPoint(c.LocalCenter) - t.position);
         Quaternion rot = inv * ct.rotation * c.LocalShapeRotation;
         return (offset - c.bodyOffset).sqrMagnitude > 1E-10f || Quaternion.Angle(rot, c.bodyRotation) > 1E-3f || ct.lossyScale != c.shapeScale;
-    }
-
-    private static void DriveKinematic(Rigidbody rb, JRigidBody jb, Transform t, float dt)
-    {
-        if (rb.hasMovePosition || rb.hasMoveRotation)
-        {
-            if (rb.hasMovePosition) rb.targetPosition = rb.movePosition;
-            if (rb.hasMoveRotation) rb.targetRotation = rb.moveRotation;
-        }
-        else if (t.placementVersion != rb.syncedVersion)
-        {
-            rb.targetPosition = t.position;
-            rb.targetRotation = t.rotation;
-            rb.syncedVersion = t.placementVersion;
-        }
-        // The velocity that reaches the target in one step, so that the solver pushes what is in the way.
-        Quaternion current = jb.Orientation.ToEngine();
-        Vector3 goal = rb.targetPosition + rb.targetRotation * rb.com;
-        Vector3 v = (goal - jb.Position.ToEngine()) / dt;
-        Quaternion dq = rb.targetRotation * Quaternion.Inverse(current);
-        if (dq.w < 0f) dq = new Quaternion(-dq.x, -dq.y, -dq.z, -dq.w);
-        Vector3 w = Vector3.zero;
-        float s = MathF.Sqrt(dq.x * dq.x + dq.y * dq.y + dq.z * dq.z);
-        if (s > 1E-7f)
-        {
-            float angle = 2f * MathF.Atan2(s, dq.w);
-            w = new Vector3(dq.x, dq.y, dq.z) * (angle / (s * dt));
-        }
-        if (v.sqrMagnitude < 1E-12f && w.sqrMagnitude < 1E-12f)
-        {
-            if (jb.Velocity.LengthSquared() > 0f || jb.AngularVelocity.LengthSquared() > 0f) { jb.Velocity = default; jb.AngularVelocity = default; }
-            return;
-        }
-        jb.Velocity = v.ToJ();
-        jb.AngularVelocity = w.ToJ();
     }
 
     /// <summary>Dynamic (and MovePosition-driven kinematic) bodies hand their simulated placement to their transforms.</summary>

@@ -42,12 +42,23 @@ public sealed partial class PhysicsWorld
         Queries = new PhysicsQueries(this);
         Sweeps = new SweptMotion(this);
         debugView = new PhysicsDebugView(this);
+        world.EarlyUpdateSystems.Add(MarkFrameStart);
         world.FixedStepSystems.Add(FixedStep);
         world.BeforeRenderSystems.Add(debugView.Draw);
     }
 
     /// <summary>Fixed steps simulated so far.</summary>
     public int StepCount { get; private set; }
+
+    /// <summary>How often a rigidbody's simulated body changed its motion type (each change re-files it in the solver).</summary>
+    internal int MotionTypeChanges { get; private set; }
+
+    internal void SetMotionType(JRigidBody jb, MotionType type)
+    {
+        if (jb.MotionType == type) return;
+        jb.MotionType = type;
+        MotionTypeChanges++;
+    }
 
     /// <summary>Rigidbodies currently in the simulation.</summary>
     public int BodyCount => bodies.Count;
@@ -66,9 +77,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Hands a collider to its rigidbody, or makes it static; waits when the rigidbody is about to be enabled.</summary>
-    private void Place(Collider c, bool allowDefer)
+    private void Place(Collider c, bool allowDefer, Rigidbody? leaving = null)
     {
-        Rigidbody? rb = FindOwner(c, null);
+        Rigidbody? rb = FindOwner(c, leaving);
         if (rb is not null && rb.inSim) { AttachToBody(c, rb); return; }
         if (rb is not null && allowDefer && rb.isActiveAndEnabled)
         {
@@ -256,16 +267,20 @@ public sealed partial class PhysicsWorld
         rb.angularVelocityField = Vector3.zero;
         rb.pierce = false;
         rb.hasMovePosition = rb.hasMoveRotation = false;
+        rb.followSampled = rb.kinematicSettled = false;
         rb.sweptContacts.Clear();
         Transform t = rb.transform;
         rb.targetPosition = t.position;
         rb.targetRotation = t.rotation;
-        rb.jbody.MotionType = MotionType.Dynamic;
-        rb.jbody.Velocity = default;
-        rb.jbody.AngularVelocity = default;
         rb.jbody.Position = rb.targetPosition.ToJ();
         rb.jbody.Orientation = rb.targetRotation.ToJ();
+        // Straight from the parked (static) type to the one the body wants: a pooled bullet stays static.
         rb.ApplyMotionSettings();
+        if (rb.jbody.MotionType != MotionType.Static)
+        {
+            rb.jbody.Velocity = default;
+            rb.jbody.AngularVelocity = default;
+        }
         RecordWritten(rb, t);
         rb.ancestorBody = FindAncestorBody(rb);
 
@@ -306,8 +321,10 @@ public sealed partial class PhysicsWorld
             c.registered = false;
             triggers.Remove(c);
             Contacts.DropPairsOf(c);
-            // A collider whose object stays active falls to the next body above, or becomes static.
-            if (c.enabledInWorld && c.gameObject.activeInHierarchy) Place(c, allowDefer: false);
+            Sweeps.Forget(c);
+            // A collider whose object stays active falls to the next body above (never back to this one,
+            // which may still count as enabled while it is being destroyed), or becomes static.
+            if (c.enabledInWorld && c.gameObject.activeInHierarchy) Place(c, allowDefer: false, leaving: rb);
         }
         scratchColliders.Clear();
         rb.colliders.Clear();
@@ -316,7 +333,7 @@ public sealed partial class PhysicsWorld
         {
             jb.Velocity = default;
             jb.AngularVelocity = default;
-            jb.MotionType = MotionType.Static;
+            SetMotionType(jb, MotionType.Static);
         }
         rb.velocityField = Vector3.zero;
         rb.angularVelocityField = Vector3.zero;
@@ -376,6 +393,7 @@ public sealed partial class PhysicsWorld
         rb.jbody.Position = (t.position + rot * rb.com).ToJ();
         rb.targetPosition = t.position;
         rb.targetRotation = rot;
+        rb.followSampled = rb.kinematicSettled = false;
         RecordWritten(rb, t);
     }
 }

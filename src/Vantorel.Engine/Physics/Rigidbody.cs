@@ -9,7 +9,8 @@ namespace Vantorel.Engine;
 /// (down to the next rigidbody). A dynamic body moves by forces and contacts and writes its placement back
 /// to the transform after each fixed step; a kinematic body follows its transform (or
 /// <see cref="MovePosition"/>) every step with the velocity that takes it there, so it pushes dynamic
-/// bodies properly. A body in <see cref="CollisionDetectionMode.Continuous"/> mode is a projectile: it is
+/// bodies properly. A transform written every frame is followed with the speed of its motion, timed by when it
+/// was written, so that the body is where that motion has it at the end of each step (see PhysicsWorld.Kinematic). A body in <see cref="CollisionDetectionMode.Continuous"/> mode is a projectile: it is
 /// swept along its velocity every step and stops at the first solid surface it meets (see
 /// <see cref="collisionDetectionMode"/>). Deactivating the object takes the body out of the simulation and
 /// clears its velocity; reactivating puts it back at its transform.
@@ -51,13 +52,23 @@ public sealed class Rigidbody : MonoBehaviour
     [NonSerialized] internal Quaternion targetRotation = Quaternion.identity;
     [NonSerialized] internal Rigidbody? ancestorBody;
 
+    // A kinematic body's samples of its transform (see PhysicsWorld.Kinematic).
+    [NonSerialized] internal int frameStartVersion = -1;
+    [NonSerialized] internal bool followSampled, followInStep, followResting, kinematicSettled;
+    [NonSerialized] internal Vector3 followPosition, followVelocity, followSpin;
+    [NonSerialized] internal Quaternion followRotation = Quaternion.identity;
+    [NonSerialized] internal float followTime;
+    [NonSerialized] internal int followEpoch;
+    [NonSerialized] internal bool sweptAsMover;
+    [NonSerialized] internal int jumpedStep = -1;
+
     public float mass
     {
         get => massField;
         set
         {
             massField = MathF.Max(value, 1E-7f);
-            if (inSim) jbody!.SetMassInertia(massField);
+            if (inSim) PhysicsWorld.ApplyMassAround(this);
         }
     }
 
@@ -353,11 +364,11 @@ public sealed class Rigidbody : MonoBehaviour
         {
             Vector3 v = jb.MotionType == MotionType.Static ? velocityField : jb.Velocity.ToEngine();
             Vector3 w = jb.MotionType == MotionType.Static ? angularVelocityField : jb.AngularVelocity.ToEngine();
-            jb.MotionType = want;
+            world!.SetMotionType(jb, want);
             velocityField = v;
             angularVelocityField = w;
             if (want == MotionType.Dynamic) { jb.Velocity = v.ToJ(); jb.AngularVelocity = w.ToJ(); }
-            if (want == MotionType.Kinematic) { targetPosition = transform.position; targetRotation = transform.rotation; }
+            if (want == MotionType.Kinematic) { targetPosition = transform.position; targetRotation = transform.rotation; followSampled = kinematicSettled = false; }
             sweptContacts.Clear();
             pierce = false;
             world!.Contacts.DropPairsOf(this);

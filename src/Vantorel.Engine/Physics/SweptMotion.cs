@@ -21,6 +21,8 @@ internal sealed class SweptMotion
     private readonly DynamicTree.SweepCastFilterPre pre;
     private readonly DynamicTree.SweepCastFilterPost post;
     private readonly List<SweepHit> hits = new();
+    private readonly List<Rigidbody> movers = new();
+    private bool moversGathered;
     internal readonly List<RaycastHit> testHits = new();
     private Rigidbody? mover;
     private Collider? moving;
@@ -35,8 +37,37 @@ internal sealed class SweptMotion
     internal void Run(float dt)
     {
         List<Rigidbody> bodies = physics.bodies;
+        try
+        {
+            for (int i = 0; i < bodies.Count; i++)
+                if (bodies[i].IsSwept) Move(bodies[i], dt);
+        }
+        finally
+        {
+            for (int i = 0; i < movers.Count; i++) movers[i].sweptAsMover = false;
+            movers.Clear();
+            moversGathered = false;
+        }
+    }
+
+    /// <summary>
+    /// The bodies that move in this step (kinematic parts carried by their stands, awake dynamic bodies), with
+    /// the velocities the step will move them by: a projectile meets them where they are as it passes, not
+    /// where they stood when the step began. Gathered once a step, when the first projectile moves.
+    /// </summary>
+    private void GatherMovers()
+    {
+        moversGathered = true;
+        List<Rigidbody> bodies = physics.bodies;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].IsSwept) Move(bodies[i], dt);
+        {
+            Rigidbody rb = bodies[i];
+            if (rb.IsSwept || !rb.detectCollisions || rb.colliders.Count == 0) continue;
+            JRigidBody jb = rb.jbody!;
+            if (jb.Velocity.LengthSquared() < 1E-10f && jb.AngularVelocity.LengthSquared() < 1E-10f) continue;
+            rb.sweptAsMover = true;
+            movers.Add(rb);
+        }
     }
 
     private void Move(Rigidbody rb, float dt)
@@ -55,7 +86,9 @@ internal sealed class SweptMotion
 
         if (length > 1E-6f && rb.detectCollisions)
         {
+            if (!moversGathered) GatherMovers();
             Cast(rb, jb, d);
+            if (movers.Count > 0) CastAtMovers(rb, jb, d, dt);
             Vector3 dir = d / length;
             for (int i = 0; i < hits.Count; i++)
             {
@@ -143,7 +176,12 @@ internal sealed class SweptMotion
         }
         mover = null;
         moving = null;
-        // Insertion sort: a handful of hits, and equal fractions keep their cast order.
+        SortHits();
+    }
+
+    // Insertion sort: a handful of hits, and equal fractions keep their cast order.
+    private void SortHits()
+    {
         for (int i = 1; i < hits.Count; i++)
         {
             SweepHit h = hits[i];
@@ -153,11 +191,82 @@ internal sealed class SweptMotion
         }
     }
 
+    /// <summary>
+    /// Sweeps the body's shapes against the colliders of the moving bodies, each moving as the step moves it:
+    /// by its velocity, and for a turning body by the velocity its turn gives the collider's centre (a 1 unit
+    /// arm at half a turn a second moves its end by 6 cm in a step, along a path that is straight to within a
+    /// few millimetres).
+    /// </summary>
+    private void CastAtMovers(Rigidbody rb, JRigidBody jb, Vector3 d, float dt)
+    {
+        JQuaternion oa = jb.Orientation;
+        JVector pa = jb.Position, sweepA = d.ToJ();
+        for (int i = 0; i < rb.colliders.Count; i++)
+        {
+            Collider self = rb.colliders[i];
+            if (self.attachedShape is not { } shape) continue;
+            shape.CalculateBoundingBox(oa, pa, out JBoundingBox path);
+            Grow(ref path, sweepA);
+            for (int m = 0; m < movers.Count; m++)
+            {
+                Rigidbody other = movers[m];
+                JRigidBody ob = other.jbody!;
+                JQuaternion oo = ob.Orientation;
+                JVector po = ob.Position, v = ob.Velocity, w = ob.AngularVelocity;
+                for (int k = 0; k < other.colliders.Count; k++)
+                {
+                    Collider c = other.colliders[k];
+                    if (c.attachedShape is not { } target || !PhysicsFilter.MayMeet(self, c)) continue;
+                    target.CalculateBoundingBox(oo, po, out JBoundingBox box);
+                    JVector centre = (box.Min + box.Max) * 0.5f;
+                    JVector sweepB = (v + JVector.Cross(w, centre - po)) * dt;
+                    Grow(ref box, sweepB);
+                    if (!Overlaps(path, box)) continue;
+                    if (!NarrowPhase.Sweep(in shape, in target, in oa, in oo, in pa, in po, in sweepA, in sweepB,
+                            out JVector pointA, out _, out JVector normal, out float lambda)) continue;
+                    if (!(lambda <= 1f)) continue;
+                    bool overlap = lambda <= 0f && normal.LengthSquared() < 1E-12f;
+                    AddHit(new SweepHit
+                    {
+                        collider = c,
+                        self = self,
+                        lambda = MathF.Max(0f, lambda),
+                        point = (pointA + sweepA * MathF.Max(0f, lambda)).ToEngine(),
+                        normal = overlap ? Vector3.zero : -normal.ToEngine(),
+                        overlapAtStart = overlap,
+                    });
+                }
+            }
+        }
+        SortHits();
+    }
+
+    private static void Grow(ref JBoundingBox box, JVector by)
+    {
+        box.Min = JVector.Min(box.Min, box.Min + by);
+        box.Max = JVector.Max(box.Max, box.Max + by);
+    }
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>Keeps the nearest hit of each collider.</summary>
+    private void AddHit(in SweepHit hit)
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].collider != hit.collider) continue;
+            if (hit.lambda < hits[i].lambda) hits[i] = hit;
+            return;
+        }
+        hits.Add(hit);
+    }
+
     private bool Accept(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape s) return false;
         Collider c = s.Owner;
-        if (c.body is { } rb && (rb == mover || rb.IsSwept || !rb.detectCollisions)) return false;
+        if (c.body is { } rb && (rb == mover || rb.IsSwept || !rb.detectCollisions || rb.sweptAsMover)) return false;
         return PhysicsFilter.MayMeet(moving!, c);
     }
 
@@ -166,7 +275,7 @@ internal sealed class SweptMotion
         if (r.Entity is not IColliderShape s) return false;
         Collider c = s.Owner;
         bool overlap = r.Lambda <= 0f && r.Normal.LengthSquared() < 1E-12f;
-        var hit = new SweepHit
+        AddHit(new SweepHit
         {
             collider = c,
             self = moving!,
@@ -174,14 +283,7 @@ internal sealed class SweptMotion
             point = r.PointB.ToEngine(),
             normal = -r.Normal.ToEngine(),
             overlapAtStart = overlap,
-        };
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].collider != c) continue;
-            if (hit.lambda < hits[i].lambda) hits[i] = hit;
-            return false;
-        }
-        hits.Add(hit);
+        });
         return false; // keep searching: every collider along the path matters
     }
 
@@ -192,7 +294,8 @@ internal sealed class SweptMotion
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
             Collider c = contacts[i];
-            bool touching = c.attachedShape is not null && Touches(rb, jb, c);
+            // A moving body met in this step has moved on from where the step began: the contact stands until the next step.
+            bool touching = c.attachedShape is not null && ((i >= enteredFrom && c.body is { sweptAsMover: true }) || Touches(rb, jb, c));
             if (touching)
             {
                 if (i < enteredFrom) physics.Contacts.Add(Event(ContactEventKind.Stay, rb, c));
