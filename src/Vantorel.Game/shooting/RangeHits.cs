@@ -124,8 +124,22 @@ public static class RangeHits
             bullet.Power -= board.boardHP;
             board.boardHP = 0;
         }
-        BoardHit(bullet, board, c.gameObject, StandOf(c.transform), ContactPoint(bullet, collision));
+        Vector3 point = ContactPoint(bullet, collision);
+        BoardHit(bullet, board, c.gameObject, StandOf(c.transform), point);
+        if (board.boardHP > 0) Kick(c, bullet.transform.forward, point);
         if (bullet.Power < 1) bullet.Retire();
+    }
+
+    /// <summary>Speed a dented hanging board is given at the point it was hit, so that it swings on its hinge.</summary>
+    public const float BoardKickSpeed = 0.6f;
+
+    // A bullet's own momentum would not move a board of tens of tonnes: a dented board that hangs free is
+    // pushed at the hit point as if it had been struck hard, whatever its mass.
+    private static void Kick(Collider c, Vector3 direction, Vector3 point)
+    {
+        Rigidbody? carrier = c.GetComponentInParent<Rigidbody>();
+        if (carrier == null || carrier.isKinematic) return;
+        carrier.AddForceAtPosition(direction.normalized * (carrier.mass * BoardKickSpeed), point, ForceMode.Impulse);
     }
 
     /// <summary>A base board of a stand: a broken one shatters and sets off a small explosion around it.</summary>

@@ -149,6 +149,38 @@ public sealed class RangeHitTests : IDisposable
     }
 
     [Fact]
+    public void A_dented_hanging_board_swings_on_its_hinge_however_heavy_it_is()
+    {
+        Enter(1);
+        // A rail holding a hinge place that carries a wooden board of the table's mass.
+        Vector3 at = session.Ahead(15f);
+        var rail = new GameObject("Rail");
+        rail.transform.SetParent(stand.transform, false);
+        rail.transform.position = at + Vector3.up * 1f;
+        Rigidbody railBody = rail.AddComponent<Rigidbody>();
+        railBody.isKinematic = true;
+        railBody.useGravity = false;
+        var place = new GameObject("dot1");
+        place.transform.SetParent(rail.transform, false);
+        Rigidbody carrier = place.AddComponent<Rigidbody>();
+        carrier.mass = PoleTools.Instance.GetBoardMass(EDamBoardType.木板);
+        HingeJoint hinge = place.AddComponent<HingeJoint>();
+        hinge.connectedBody = railBody;
+        hinge.axis = session.Eye.transform.right;
+        DamBoardInfo board = Board(at, EDamBoardType.木板, 3);
+        board.transform.SetParent(place.transform, true);
+        session.Host.RunSeconds(1f);
+        float still = carrier.angularVelocity.magnitude;
+
+        FireAndWaitForRetirement();
+        session.Host.RunFrames(3);
+
+        Assert.Equal(2, board.boardHP);
+        Assert.True(still < 0.05f, $"the board hung still before the shot (turning at {still} rad/s)");
+        Assert.True(carrier.angularVelocity.magnitude > 0.2f, $"the dented board swings (turning at {carrier.angularVelocity.magnitude} rad/s)");
+    }
+
+    [Fact]
     public void A_metal_pole_and_a_bonus_target_do_not_stop_the_bullet_on_its_way_to_a_target()
     {
         Enter(3);
