@@ -3,9 +3,10 @@ using Vantorel.Engine;
 namespace Vantorel.Content.Range;
 
 /// <summary>
-/// Where things are on the range: the lines recede down +z from the firing point at the origin, each a
-/// little to the left or right of the last so that the stands of near lines do not hide the far ones,
-/// over a floor that is flat near the firing point and rises gently towards the backstop.
+/// Where things are on the range: the lines recede down +z from the firing point at the origin in three
+/// columns taken in turn (left, right, middle), spreading wider with the distance so that the stands of
+/// near lines do not hide the far ones, over a floor that is flat near the firing point and rises towards
+/// the backstop, which lifts the far lines above the near ones in the view.
 /// </summary>
 internal static class RangeLayout
 {
@@ -16,7 +17,7 @@ internal static class RangeLayout
     public const float FirstLineDistance = 12f, LineSpacing = 6.9f;
 
     /// <summary>The range floor: flat to <see cref="RampStart"/>, then rising by <see cref="RampSlope"/> to the backstop's foot.</summary>
-    public const float RampStart = 40f, RampSlope = 0.04f, BackstopToe = 96f;
+    public const float RampStart = 28f, RampSlope = 0.07f, BackstopToe = 96f;
 
     /// <summary>Half the width of the range floor between the side berms.</summary>
     public const float HalfWidth = 14f;
@@ -28,7 +29,7 @@ internal static class RangeLayout
     public static Vector3 Anchor(int index)
     {
         float z = FirstLineDistance + index * LineSpacing;
-        float side = index % 2 == 0 ? -1f : 1f;
-        return new Vector3(side * (0.8f + 0.055f * z), FloorY(z), z);
+        float column = (index % 3) switch { 0 => -1f, 1 => 1f, _ => 0f };
+        return new Vector3(column * (1f + 0.13f * z), FloorY(z), z);
     }
 }

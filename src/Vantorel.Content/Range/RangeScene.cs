@@ -25,7 +25,7 @@ public static class RangeScene
     public const float FirstLineDistance = RangeLayout.FirstLineDistance, LineSpacing = RangeLayout.LineSpacing;
 
     /// <summary>Eye height of the shooter at the firing point.</summary>
-    public static readonly Vector3 FiringPoint = new(0f, 1.6f, 0f);
+    public static readonly Vector3 FiringPoint = new(0f, RangeFiringPoint.Deck + 1.6f, 0f);
 
     public static void Register() => SceneRegistry.Register(BuildIndex, SceneName, Build);
 

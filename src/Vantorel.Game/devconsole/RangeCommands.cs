@@ -98,11 +98,28 @@ public static class RangeCommands
         foreach (KeyValuePair<int, int> entry in model.levelDicValue.OrderBy(e => e.Key))
         {
             ECreateType stand = StandType(layout, entry.Key);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"line {entry.Key}: difficulty {entry.Value}, stand {stand} ({(int)stand})"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"line {entry.Key}: difficulty {entry.Value}, stand {stand} ({(int)stand}){Slots(layout, entry.Key)}"));
         }
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"targets {layout.targetNowNum} of {layout.targetAmount} standing, grade {layout.GetLevelGrade()}"));
         return lines;
     }
+
+    /// <summary>What the slots of <paramref name="line"/> carry, from its saved codes: ": 信箱, hidden, trophy, board 木板", or nothing before they are typed.</summary>
+    public static string Slots(TargetManager layout, int line)
+    {
+        if (!SaveData.Instance.SaveLevelDic.TryGetValue(layout.Level, out Dictionary<int, LevelSaveInfo>? saved)
+            || !saved.TryGetValue(line, out LevelSaveInfo? record) || record.PoleActionList.Count == 0) return "";
+        return ": " + string.Join(", ", record.PoleActionList.Select(SlotText));
+    }
+
+    private static string SlotText(int code) => code switch
+    {
+        < 0 => "hidden",
+        100 => "trophy",
+        >= 17 and <= 24 => "board " + (EDamBoardType)(code - 17),
+        <= 16 => ((ETargetType)code).ToString(),
+        _ => "code " + code.ToString(CultureInfo.InvariantCulture),
+    };
 
     /// <summary>The stand type of <paramref name="line"/>: the line's own in mixed mode, the mode's otherwise.</summary>
     public static ECreateType StandType(TargetManager layout, int line)
