@@ -30,6 +30,6 @@ internal static class RangeLayout
     {
         float z = FirstLineDistance + index * LineSpacing;
         float column = (index % 3) switch { 0 => -1f, 1 => 1f, _ => 0f };
-        return new Vector3(column * (1f + 0.13f * z), FloorY(z), z);
+        return new Vector3(column * 0.13f * z, FloorY(z), z);
     }
 }
