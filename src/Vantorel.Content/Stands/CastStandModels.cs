@@ -78,6 +78,8 @@ internal static class CastStandModels
         stand.BEnd2 = StandKit.Node(root, "BEnd2", new Vector3(-1.5f, 0f, BackZ));
         stand.A = Cart(root, CartCastPoleControl<T>.CartANode, -1.5f, FrontZ, StandKit.Yellow, stand.luntaiList);
         stand.B = Cart(root, "底盘车_B", 1.5f, BackZ, StandKit.Red, stand.luntaiList);
+        // A pause stops the wheels; the stand's clock stops with it, so the carts rest in step.
+        stand.extraPauseList.AddRange(stand.luntaiList);
     }
 
     /// <summary>"移动投射支架": carts below, targets drifting across under a blue gantry, two lanes each way.</summary>
@@ -290,6 +292,8 @@ internal static class CastStandModels
                     new Vector3(isLeft ? -side : side, plate + 0.08f, 0f), set == 0 ? 1.8f : 2.5f, set == 0 ? 1.8f : 1.5f, cup: false);
                 t.gameObject.AddComponent<CastOnTrigger>();
                 list.Add(t);
+                // A pause holds a thrown target where it is in the air.
+                stand.extraPauseList.Add(t);
             }
         }
         return root;
