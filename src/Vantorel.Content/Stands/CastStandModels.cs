@@ -12,7 +12,7 @@ namespace Vantorel.Content.Stands;
 /// </summary>
 internal static class CastStandModels
 {
-    private const float TrackHalf = 2.1f;
+    private const float TrackHalf = 1.45f;
     private const float FrontZ = -0.45f, BackZ = 0.45f;
 
     /// <summary>Seconds the vertical movers take for one throw and fall; matched to each stand's timing.</summary>
@@ -71,13 +71,13 @@ internal static class CastStandModels
     {
         Track(root, "FrontTrack", FrontZ);
         Track(root, "BackTrack", BackZ);
-        stand.AStart = StandKit.Node(root, "AStart", new Vector3(-1.5f, 0f, FrontZ));
-        stand.AEnd = StandKit.Node(root, "AEnd", new Vector3(1.5f, 0f, FrontZ));
-        stand.BStart = StandKit.Node(root, "BStart", new Vector3(1.5f, 0f, BackZ));
-        stand.BEnd1 = StandKit.Node(root, "BEnd1", new Vector3(-0.3f, 0f, BackZ));
-        stand.BEnd2 = StandKit.Node(root, "BEnd2", new Vector3(-1.5f, 0f, BackZ));
-        stand.A = Cart(root, CartCastPoleControl<T>.CartANode, -1.5f, FrontZ, StandKit.Yellow, stand.luntaiList);
-        stand.B = Cart(root, "底盘车_B", 1.5f, BackZ, StandKit.Red, stand.luntaiList);
+        stand.AStart = StandKit.Node(root, "AStart", new Vector3(-1.05f, 0f, FrontZ));
+        stand.AEnd = StandKit.Node(root, "AEnd", new Vector3(1.05f, 0f, FrontZ));
+        stand.BStart = StandKit.Node(root, "BStart", new Vector3(1.05f, 0f, BackZ));
+        stand.BEnd1 = StandKit.Node(root, "BEnd1", new Vector3(-0.2f, 0f, BackZ));
+        stand.BEnd2 = StandKit.Node(root, "BEnd2", new Vector3(-1.05f, 0f, BackZ));
+        stand.A = Cart(root, CartCastPoleControl<T>.CartANode, -1.05f, FrontZ, StandKit.Yellow, stand.luntaiList);
+        stand.B = Cart(root, "底盘车_B", 1.05f, BackZ, StandKit.Red, stand.luntaiList);
         // A pause stops the wheels; the stand's clock stops with it, so the carts rest in step.
         stand.extraPauseList.AddRange(stand.luntaiList);
     }
@@ -88,7 +88,7 @@ internal static class CastStandModels
         var root = new GameObject("移动投射支架");
         var stand = root.AddComponent<MoveCastPoleControl>();
         stand.carMoveTime = 1.5f;
-        stand.carPauseTime = 4.5f;
+        stand.carPauseTime = 4f;
         stand.pauseNum = 2;
         stand.targetMoveTime = 2.4f;
         CartsAndTracks(root.transform, stand);
@@ -105,7 +105,7 @@ internal static class CastStandModels
 
         const float laneY = 1.75f, top = 3.05f;
         var gantry = new StandKit();
-        foreach (float x in (ReadOnlySpan<float>)[-TrackHalf - 0.35f, TrackHalf + 0.35f])
+        foreach (float x in (ReadOnlySpan<float>)[-TrackHalf - 0.25f, TrackHalf + 0.25f])
         {
             gantry.Tube(new Vector3(x, 0f, 0f), new Vector3(x, top, 0f), 0.07f, StandKit.Blue)
                 .Box(new Vector3(x, 0.06f, 0f), new Vector3(0.4f, 0.12f, 1.5f), StandKit.Dark, collide: false)
@@ -113,13 +113,13 @@ internal static class CastStandModels
                 .Tube(new Vector3(x, 0.1f, 0.6f), new Vector3(x, 1.0f, 0f), 0.03f, StandKit.Blue, collide: false)
                 .BoltAt(new Vector3(x, top - 0.15f, -0.08f));
         }
-        gantry.Tube(new Vector3(-TrackHalf - 0.35f, top, 0f), new Vector3(TrackHalf + 0.35f, top, 0f), 0.07f, StandKit.Yellow)
-            .Tube(new Vector3(-TrackHalf - 0.35f, top - 0.06f, 0f), new Vector3(-TrackHalf + 0.1f, top - 0.5f, 0f), 0.03f, StandKit.Yellow, collide: false)
-            .Tube(new Vector3(TrackHalf + 0.35f, top - 0.06f, 0f), new Vector3(TrackHalf - 0.1f, top - 0.5f, 0f), 0.03f, StandKit.Yellow, collide: false);
+        gantry.Tube(new Vector3(-TrackHalf - 0.25f, top, 0f), new Vector3(TrackHalf + 0.25f, top, 0f), 0.07f, StandKit.Yellow)
+            .Tube(new Vector3(-TrackHalf - 0.25f, top - 0.06f, 0f), new Vector3(-TrackHalf + 0.1f, top - 0.5f, 0f), 0.03f, StandKit.Yellow, collide: false)
+            .Tube(new Vector3(TrackHalf + 0.25f, top - 0.06f, 0f), new Vector3(TrackHalf - 0.1f, top - 0.5f, 0f), 0.03f, StandKit.Yellow, collide: false);
         gantry.Part(root.transform, "Gantry", Vector3.zero);
 
-        stand.targetStart = StandKit.Node(root.transform, "targetStart", new Vector3(-TrackHalf + 0.2f, laneY, 0f));
-        stand.targetEnd = StandKit.Node(root.transform, "targetEnd", new Vector3(TrackHalf - 0.2f, laneY, 0f));
+        stand.targetStart = StandKit.Node(root.transform, "targetStart", new Vector3(-TrackHalf + 0.1f, laneY, 0f));
+        stand.targetEnd = StandKit.Node(root.transform, "targetEnd", new Vector3(TrackHalf - 0.1f, laneY, 0f));
         Transform spawnA = StandKit.Node(root.transform, CartCastPoleControl<MoveY>.SpawnANode, Vector3.zero);
         Transform spawnB = StandKit.Node(root.transform, "生成点B", Vector3.zero);
 
@@ -191,12 +191,12 @@ internal static class CastStandModels
         var root = new GameObject("移动垂直投射支架");
         var stand = root.AddComponent<MoveVerticalCastPoleControl>();
         stand.carMoveTime = 1.5f;
-        stand.carPauseTime = 4.5f;
+        stand.carPauseTime = 4f;
         stand.pauseNum = 2;
         stand.targetMoveTime = 2f;
         CartsAndTracks(root.transform, stand);
-        StandKit.Node(root.transform, MoveVerticalCastPoleControl.EndANode, new Vector3(1.5f, 0f, FrontZ));
-        StandKit.Node(root.transform, MoveVerticalCastPoleControl.EndBNode, new Vector3(-1.5f, 0f, BackZ));
+        StandKit.Node(root.transform, MoveVerticalCastPoleControl.EndANode, new Vector3(1.05f, 0f, FrontZ));
+        StandKit.Node(root.transform, MoveVerticalCastPoleControl.EndBNode, new Vector3(-1.05f, 0f, BackZ));
 
         Transform spawnA = StandKit.Node(stand.A!.transform, CartCastPoleControl<PoleMove>.SpawnANode, new Vector3(0f, 0.62f, 0f));
         Transform spawnB = StandKit.Node(stand.B!.transform, "生成点B", new Vector3(0f, 0.62f, 0f));
