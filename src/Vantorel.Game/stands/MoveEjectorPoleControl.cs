@@ -22,6 +22,9 @@ public class MoveEjectorPoleControl : PoleControl
     public float carMoveTime;
     public float time;
 
+    /// <summary>The carts travel at this difficulty (from 2).</summary>
+    public bool carsRun;
+
     /// <summary>The ejectors' targets.</summary>
     public List<GameObject> diban = new();
 
@@ -63,11 +66,11 @@ public class MoveEjectorPoleControl : PoleControl
     public void SetTargetAction()
     {
         int d = TargetManager.Instance.levelInfo.levelDicValue.TryGetValue(line, out int value) ? value : 0;
+        carsRun = d >= 2;
         switch (d)
         {
             case 1:
                 isA = true;
-                SetCarsPlaying(false);
                 break;
             case 2:
                 isA = true;
@@ -121,19 +124,12 @@ public class MoveEjectorPoleControl : PoleControl
     {
         if (!isStart) return;
         IsPause();
-        if (isA != lastA)
+        if (isA != lastA || isB != lastB || isC != lastC)
         {
-            Push(isA);
+            // Whichever flag the difficulty set runs the carts; a pause clears it and stops them.
+            Push(carsRun && (isA || isB || isC));
             lastA = isA;
-        }
-        if (isB != lastB)
-        {
-            Push(isB);
             lastB = isB;
-        }
-        if (isC != lastC)
-        {
-            Push(isC);
             lastC = isC;
         }
         if (carMoveTime <= 0f) return;

@@ -42,6 +42,7 @@ public sealed class CastStandTests : StandTest
         PoleControl s = Stand<PoleControl>(type, 4, difficulty, 4);
 
         Assert.IsType(cls, s);
+        Assert.StartsWith(Model(type), s.gameObject.name);
         Assert.Equal(type, s.levelInfo.etype);
         Assert.Contains(type, TargetManager.BuiltStandTypes);
         Assert.Equal(slots, Manager.targetLineNum[3]);
@@ -235,6 +236,13 @@ public sealed class CastStandTests : StandTest
             Assert.True(replayedSlots[i].transform.GetChild(0).GetChild(codes[i]).gameObject.activeSelf);
         }
     }
+
+    private static string Model(ECreateType type) => type switch
+    {
+        ECreateType.只有移动投射支架 => "移动投射支架",
+        ECreateType.只有移动垂直投射支架 => "移动垂直投射支架",
+        _ => "原地垂直投射支架",
+    };
 
     private static List<GameObject> Slots(PoleControl s) => s switch
     {
