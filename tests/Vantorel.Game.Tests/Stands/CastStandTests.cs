@@ -123,6 +123,30 @@ public sealed class CastStandTests : StandTest
         for (int i = 0; i < 8; i++) Assert.InRange(launchTimes[i] - expected[i], 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_volley_of_fewer_than_two_targets_keeps_a_finite_rhythm(int targets)
+    {
+        MoveCastPoleControl s = Drifting(1, 1f, 2f, 2, 0.5f);
+        s.targetList.RemoveRange(targets, s.targetList.Count - targets);
+        int shows = 0;
+        bool was = false;
+        for (int i = 0; i < 60 * 7; i++)
+        {
+            world.Step(1f / 60f);
+            bool on = targets > 0 && s.targetList[0].gameObject.activeSelf;
+            if (on && !was) shows++;
+            was = on;
+        }
+
+        Assert.True(float.IsFinite(s.targetPauseTime));
+        Assert.Equal(1.5f, s.targetPauseTime, 4);
+        // One launch per cart step (at 1 s and 4 s), none without a target.
+        Assert.Equal(targets == 0 ? 0 : 2, shows);
+        Assert.Equal(3, s.nowNum);
+    }
+
     [Fact]
     public void A_launched_target_shows_for_its_time_and_drifts_from_its_own_side()
     {
