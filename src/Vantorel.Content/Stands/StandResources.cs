@@ -15,6 +15,9 @@ public static class StandResources
         ContentResources.RegisterOnce(GameDefines.Model("前后摇摆支架"), RailStandModels.BuildSwinging);
         ContentResources.RegisterOnce(GameDefines.Model("直立支架"), FixedPlaceStandModels.BuildUpright);
         ContentResources.RegisterOnce(GameDefines.Model("旋转吊挂支架"), FixedPlaceStandModels.BuildRotating);
+        ContentResources.RegisterOnce(GameDefines.Model("移动投射支架"), CastStandModels.BuildMoveCast);
+        ContentResources.RegisterOnce(GameDefines.Model("移动垂直投射支架"), CastStandModels.BuildMoveVerticalCast);
+        ContentResources.RegisterOnce(GameDefines.Model("原地垂直投射支架"), CastStandModels.BuildVerticalCast);
         ContentResources.RegisterOnce(GameDefines.DANGLING_TARGET, HangingModels.BuildTarget);
         ContentResources.RegisterOnce(GameDefines.DANGLING_TARGET_2, HangingModels.BuildCartTarget);
         ContentResources.RegisterOnce(GameDefines.DANGLING_BOARD, HangingModels.BuildBoard);

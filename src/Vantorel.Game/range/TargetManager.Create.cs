@@ -70,9 +70,9 @@ public partial class TargetManager
 
     public void PolytomyMovePoleCreate(int _level) => NotBuilt(_level, "多分枝移动支架", "PolytomyMovePole");
 
-    public void MoveCastPoleCreate(int _level) => NotBuilt(_level, "移动投射支架", "MoveCastPoleControl");
+    public void MoveCastPoleCreate(int _level) => SetUp(CreatePole<MoveCastPoleControl>(_level, "移动投射支架"), null, p => p.Init());
 
-    public void MoveVerticalCastPoleCreate(int _level) => NotBuilt(_level, "移动垂直投射支架", "MoveVerticalCastPoleControl");
+    public void MoveVerticalCastPoleCreate(int _level) => SetUp(CreatePole<MoveVerticalCastPoleControl>(_level, "移动垂直投射支架"), null, p => p.Init());
 
     public void CarSwingPoleCreate(int _level) => NotBuilt(_level, "车前后摇摆支架", "CarSwingPoleControl");
 
@@ -96,7 +96,7 @@ public partial class TargetManager
 
     public void PoleRoateMultiCreate(int _level) => NotBuilt(_level, "长杆多旋转支架", "PoleRoateMultiControl");
 
-    public void VerticalCastPoleCreate(int _level) => NotBuilt(_level, "原地垂直投射支架", "VerticalCastPoleControl");
+    public void VerticalCastPoleCreate(int _level) => SetUp(CreatePole<VerticalCastPoleControl>(_level, "原地垂直投射支架"), null, p => p.Init());
 
     public void CombinationPoleCreate(int _level) => NotBuilt(_level, "原地组合支架", "CombinationPoleControl");
 

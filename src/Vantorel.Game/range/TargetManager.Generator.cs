@@ -18,6 +18,7 @@ public partial class TargetManager
     {
         ECreateType.只有悬挂支架, ECreateType.只有旋转支架, ECreateType.只有移动支架,
         ECreateType.只有前后摇摆支架, ECreateType.只有直立支架, ECreateType.只有旋转吊挂支架,
+        ECreateType.只有移动投射支架, ECreateType.只有移动垂直投射支架, ECreateType.只有原地垂直投射支架,
     };
 
     /// <summary>The level from which each stand kind may appear in a mixed layout (every range ends at 10000).</summary>
