@@ -6,7 +6,7 @@ namespace Vantorel.Game.Tests.Stands;
 
 /// <summary>The shuttles, runners and landing detector the launcher stands ride on, on hand-made rigs.</summary>
 [Collection("World")]
-public sealed class PathMoverTests : WorldTest
+public sealed class CastMoverTests : WorldTest
 {
     private static Transform Marker(string name, Vector3 at)
     {
