@@ -76,6 +76,8 @@ internal static class CartStandModels
             stand.slotList.Add(Find(root, slot));
         CartMover(root);
         StandKit.Kinematic(root);
+        // The wheels stop with the cart while the game pauses.
+        stand.extraPauseList.AddRange(stand.tyre);
         return root;
     }
 
@@ -119,6 +121,7 @@ internal static class CartStandModels
         }
         CartMover(root);
         StandKit.Kinematic(root);
+        stand.extraPauseList.AddRange(stand.tyre);
         return root;
     }
 
@@ -148,6 +151,7 @@ internal static class CartStandModels
             SwingCart(root.transform, CarSwingPoleControl.LeftCartNode, "底盘车_B", -1.5f, StandKit.Yellow, 3, stand);
             SwingCart(root.transform, CarSwingPoleControl.RightCartNode, CarSwingPoleControl.RightChassisNode, 1.5f, StandKit.Blue, 3, stand);
         }
+        stand.extraPauseList.AddRange(stand.luntaiList);
         return root;
     }
 

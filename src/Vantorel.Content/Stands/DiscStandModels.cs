@@ -34,6 +34,7 @@ internal static class DiscStandModels
             .Part(root.transform, "mainPoleM", Vector3.zero);
         stand.mainPoleM = StandMotion.Slide(frame, eAxis.x, 0.9f, 3f);
         StandKit.Kinematic(frame);
+        stand.extraPauseList.Add(stand.mainPoleM);
 
         // The plates slide towards the frame's middle and back, and turn on their own turntables.
         Transform holder = StandKit.Node(frame.transform, "Plates", new Vector3(0f, 1.45f, 0f));
@@ -58,6 +59,8 @@ internal static class DiscStandModels
         var stand = root.AddComponent<DisksRoatePoleControl>();
         Disc(root.transform, -1.1f, StandKit.Red, StandKit.Yellow, stand.A, stand.slotList, "Left");
         Disc(root.transform, 1.1f, StandKit.Blue, StandKit.Orange, stand.B, stand.slotList, "Right");
+        stand.extraPauseList.AddRange(stand.A);
+        stand.extraPauseList.AddRange(stand.B);
         return root;
     }
 
