@@ -38,8 +38,11 @@ internal static class DroneStandModels
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 1.35f;
-            GameObject drone = StandParts.Drone(root.transform, "Drone" + (i + 1), new Vector3(x, i == 1 ? 3.0f : 2.5f, 0f), bodies[i], 0.55f, stand.extraPauseList);
-            Movers(drone);
+            // The movers sit on a node at the stand's origin, so that a step of the circle taken before the
+            // first frame (when the movers have not yet taken their start) leaves the drone in its place.
+            Transform flight = StandKit.Node(root.transform, "Drone" + (i + 1), Vector3.zero);
+            Movers(flight.gameObject);
+            GameObject drone = StandParts.Drone(flight, "Body", new Vector3(x, i == 1 ? 3.0f : 2.5f, 0f), bodies[i], 0.55f, stand.extraPauseList);
             // The hanger rocks gently side to side under the drone; flag C makes it sweep instead.
             GameObject hanger = new StandKit()
                 .Tube(Vector3.zero, new Vector3(0f, -0.55f, 0f), 0.025f, StandKit.Dark)

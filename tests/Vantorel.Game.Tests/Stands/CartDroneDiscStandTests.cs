@@ -118,6 +118,24 @@ public sealed class CartDroneDiscStandTests : StandTest
         Assert.NotEqual(cross, one.poleR.transform.localEulerAngles.z, 1);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Drones_below_difficulty_two_bob_in_their_places_without_circling(int difficulty)
+    {
+        var s = (QuadrotorPoleControl)Make(ECreateType.只有无人机支架, difficulty);
+        Run(0.1f);
+        float[] xs = s.verticalList.Select(m => m.transform.GetChild(0).position.x).ToArray();
+        Run(4f);
+
+        Assert.Equal(3, xs.Distinct().Count());
+        Assert.Equal(xs, s.verticalList.Select(m => m.transform.GetChild(0).position.x).ToArray());
+        Assert.All(s.verticalList, m => Assert.True(m.isPlay && m.speed == 15f && m.maxOffset == 0.8f));
+        Assert.All(s.rotateList, m => Assert.False(m.isPlay));
+        Assert.All(s.hangerList, r => Assert.False(r.isSwing));
+        Assert.Equal(3, s.hangerList.Count);
+    }
+
     [Fact]
     public void The_drones_circle_from_difficulty_two_with_their_x_and_z_a_quarter_cycle_apart()
     {
