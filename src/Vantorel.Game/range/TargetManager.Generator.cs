@@ -18,6 +18,10 @@ public partial class TargetManager
     {
         ECreateType.只有悬挂支架, ECreateType.只有旋转支架, ECreateType.只有移动支架,
         ECreateType.只有前后摇摆支架, ECreateType.只有直立支架, ECreateType.只有旋转吊挂支架,
+        ECreateType.只有摇摆支架, ECreateType.只有圆盘摇摆支架, ECreateType.只有固定圆盘支架, ECreateType.只有圆盘多旋转支架,
+        ECreateType.只有单个摇摆支架, ECreateType.只有单个圆盘摇摆支架, ECreateType.只有原地旋转支架, ECreateType.只有单个双杆摇摆支架,
+        ECreateType.只有双杆原地旋转支架, ECreateType.只有原地摆动支架, ECreateType.只有长杆多旋转支架, ECreateType.只有固定圆盘改良支架,
+        ECreateType.只有双圆盘旋转支架,
     };
 
     /// <summary>The level from which each stand kind may appear in a mixed layout (every range ends at 10000).</summary>
