@@ -54,7 +54,8 @@ internal static class StandParts
         }
         kit.Mesh.AddCylinder(at + new Vector3(0f, 0f, -0.04f), radius * 0.18f, radius * 0.18f, 0.06f, 10, Quaternion.Euler(90f, 0f, 0f), StandKit.Steel);
         kit.BoltAt(at + new Vector3(0f, 0f, -0.07f), radius * 0.08f);
-        kit.Box(at, new Vector3(radius * 2f, radius * 2f, 0.06f), color, collide: true);
+        // A collider square hidden inside the disc.
+        kit.Box(at + new Vector3(0f, 0f, 0.02f), new Vector3(radius * 1.4f, radius * 1.4f, 0.04f), color);
         return kit;
     }
 
@@ -63,7 +64,7 @@ internal static class StandParts
     {
         kit.Mesh.AddCylinder(at, radius, radius, 0.06f, 20, Quaternion.identity, color);
         kit.Mesh.AddCylinder(at + new Vector3(0f, -0.08f, 0f), 0.08f, 0.1f, 0.1f, 10, Quaternion.identity, StandKit.Dark);
-        kit.Box(at, new Vector3(radius * 1.4f, 0.06f, radius * 1.4f), color);
+        kit.Box(at, new Vector3(radius * 1.4f, 0.05f, radius * 1.4f), color);
         return kit;
     }
 
