@@ -30,6 +30,7 @@ internal static class BarStandModels
         int n = 0;
         Bar(disc.transform, BarPoleControl.LeftBarNode, new Vector3(-0.62f, 0f, -0.1f), Ends.Bars, stand, ref n);
         Bar(disc.transform, BarPoleControl.RightBarNode, new Vector3(0.62f, 0f, -0.1f), Ends.Bars, stand, ref n);
+        StandParts.PauseAll(root, stand);
         return root;
     }
 
@@ -56,6 +57,7 @@ internal static class BarStandModels
         int n = 0;
         Bar(pole.transform, BarPoleControl.LeftBarNode, new Vector3(-half, 0f, -0.08f), ends, stand, ref n);
         Bar(pole.transform, BarPoleControl.RightBarNode, new Vector3(half, 0f, -0.08f), ends, stand, ref n);
+        StandParts.PauseAll(root, stand);
         return root;
     }
 

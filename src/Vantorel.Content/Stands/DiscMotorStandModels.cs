@@ -91,6 +91,7 @@ internal static class DiscMotorStandModels
             }
         }
         if (frame == Frame.TMast) AddSpares(root, stand);
+        StandParts.PauseAll(root, stand);
         return root;
     }
 
@@ -147,6 +148,7 @@ internal static class DiscMotorStandModels
             }
         }
         if (single) AddSpares(root, stand);
+        StandParts.PauseAll(root, stand);
         return root;
     }
 

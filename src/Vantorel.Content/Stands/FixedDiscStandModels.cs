@@ -73,6 +73,7 @@ internal static class FixedDiscStandModels
             float r = ringRadius - 0.22f;
             stand.targetList.Add(StandParts.LevelSlot(holder, "Plate" + (i + 1), new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f), StandKit.Blue));
         }
+        StandParts.PauseAll(root, stand);
         return root;
     }
 }

@@ -51,6 +51,7 @@ internal static class InPlaceStandModels
         int n = 0;
         TurntableDisc(arm.transform, SwingRotatePoleControl.DiscUpNode, new Vector3(0f, 0.35f, 0f), StandKit.Orange, stand, 3, ref n);
         TurntableDisc(arm.transform, SwingRotatePoleControl.DiscDownNode, new Vector3(0f, -0.9f, 0f), StandKit.Red, stand, 3, ref n);
+        StandParts.PauseAll(root, stand);
         return root;
     }
 
@@ -86,6 +87,7 @@ internal static class InPlaceStandModels
             StandMotion.Swing(bar, eAxis.x, 24f, 80f);
             TurntableDisc(bar.transform, discName, new Vector3(0f, 0.06f, 0f), color, stand, 3, ref n);
         }
+        StandParts.PauseAll(root, stand);
         return root;
     }
 
@@ -129,6 +131,7 @@ internal static class InPlaceStandModels
                 stand.targetList.Add(disc.transform.Find("Slot" + n)!.gameObject);
             }
         }
+        StandParts.PauseAll(root, stand);
         return root;
     }
 }

@@ -75,4 +75,11 @@ internal static class StandParts
             .BasePlate(new Vector3(0f, 0.05f, 0f), new Vector3(width, 0.1f, depth))
             .Part(root, "Base", Vector3.zero, PoleControl.BaseBoardTag);
     }
+
+    /// <summary>Lists every motion component of the stand's moving parts (not the level-keeping slot plates) as stopped by a pause.</summary>
+    public static void PauseAll(GameObject root, FlagPoleControl stand)
+    {
+        foreach (PoleRotateAndMoveControl c in root.GetComponentsInChildren<PoleRotateAndMoveControl>(true))
+            if (!stand.targetList.Contains(c.gameObject)) stand.extraPauseList.Add(c);
+    }
 }
