@@ -198,4 +198,26 @@ public sealed class SwingDiscStandTests : StandTest
         Assert.Equal(playing, parts.Select(c => c.isPlay).ToArray());
         Assert.Contains(parts, c => Moved(frozen[Array.IndexOf(parts, c)], Pose(c)));
     }
+
+    [Theory]
+    [InlineData(ECreateType.只有单个摇摆支架)]
+    [InlineData(ECreateType.只有单个圆盘摇摆支架)]
+    [InlineData(ECreateType.只有固定圆盘改良支架)]
+    [InlineData(ECreateType.只有双圆盘旋转支架)]
+    public void Reopening_a_level_rebuilds_each_stand_with_its_kind_slots_targets_and_motions(ECreateType type)
+    {
+        Levels((60, 4, 2, 0));
+        Open(0, type);
+        string Look() => string.Join(" | ", Stands().Cast<FlagPoleControl>().OrderBy(s => s.Line).Select(s =>
+            $"{s.Line}:{s.levelInfo.etype}:{s.targetList.Count}:{string.Join(",", Manager.SavedLines()[s.Line].PoleActionList)}:{s.isA}{s.isB}{s.isC}:" +
+            string.Join(",", s.targetList.Select(d => (int)d.transform.GetChild(0).GetComponent<Game.Range.TargetInfo>()!.type))));
+        string first = Look();
+        Assert.NotEmpty(Stands());
+
+        Open(0, type);
+
+        Assert.True(Manager.isSaved);
+        Assert.Equal(first, Look());
+        Assert.All(Stands(), s => Assert.Equal(type, s.levelInfo.etype));
+    }
 }
