@@ -6,8 +6,7 @@ namespace Vantorel.Game.Range;
 
 /// <summary>
 /// One create operation per stand kind: the model by its name, the stand's variant kind where several
-/// kinds share a stand class, then the stand's set-up and its breakable parts. Kinds whose stand class
-/// this build does not have yet log their model name and an error, and their line stays empty.
+/// kinds share a stand class, then the stand's set-up and its breakable parts.
 /// </summary>
 public partial class TargetManager
 {
@@ -58,15 +57,15 @@ public partial class TargetManager
 
     public void CarPoleCreate(int _level) => SetUp(CreatePole<CarPoleControl>(_level, "车支架"), null, p => p.Init());
 
-    public void SwingPoleCreate(int _level) => NotBuilt(_level, "摇摆支架", "SwingPoleControl");
+    public void SwingPoleCreate(int _level) => SetUp(CreatePole<SwingPoleControl>(_level, "摇摆支架"), null, p => p.Init());
 
-    public void DiscRotateSwingPoleCreate(int _level) => NotBuilt(_level, "圆盘摇摆支架", "DiscRoateSwingPoleControl");
+    public void DiscRotateSwingPoleCreate(int _level) => SetUp(CreatePole<DiscRoateSwingPoleControl>(_level, "圆盘摇摆支架"), null, p => p.Init());
 
     public void DanglingMovePoleCreate(int _level) => SetUp(CreatePole<DanglingMovePoleControl>(_level, "移动支架"), null, p => p.Init());
 
     public void QuadrotorPoleCreate(int _level) => SetUp(CreatePole<QuadrotorPoleControl>(_level, "无人机靶子"), null, p => p.Init());
 
-    public void FixedDiscPoleCreate(int _level) => NotBuilt(_level, "固定圆盘支架", "FixedDiscPoleControl");
+    public void FixedDiscPoleCreate(int _level) => SetUp(CreatePole<FixedDiscPoleControl>(_level, "固定圆盘支架"), null, p => p.Init());
 
     public void PolytomyMovePoleCreate(int _level) => SetUp(CreatePole<PolytomyMovePole>(_level, "多分枝移动支架"), null, p => p.Init());
 
@@ -76,7 +75,7 @@ public partial class TargetManager
 
     public void CarSwingPoleCreate(int _level) => SetUp(CreatePole<CarSwingPoleControl>(_level, "车前后摇摆支架"), null, p => p.Init());
 
-    public void DiscRoateMultiiCreate(int _level) => NotBuilt(_level, "圆盘多旋转支架", "DiscRoateMultiControl");
+    public void DiscRoateMultiiCreate(int _level) => SetUp(CreatePole<DiscRoateMultiControl>(_level, "圆盘多旋转支架"), null, p => p.Init());
 
     public void OneCarSwingPoleCreate(int _level) => SetUp(CreatePole<CarSwingPoleControl>(_level, "单个车前后摇摆支架"), ECreateType.只有单个车前后摇摆支架, p =>
     {
@@ -84,21 +83,29 @@ public partial class TargetManager
         p.Init();
     });
 
-    public void OneSwingPoleCreate(int _level) => NotBuilt(_level, "单个摇摆支架", "SwingPoleControl", ECreateType.只有单个摇摆支架);
+    public void OneSwingPoleCreate(int _level) => SetUp(CreatePole<SwingPoleControl>(_level, "单个摇摆支架"), ECreateType.只有单个摇摆支架, p =>
+    {
+        p.DropLastTwoSlots();
+        p.Init();
+    });
 
-    public void OneDiscRotateSwingPoleCreate(int _level) => NotBuilt(_level, "单个圆盘摇摆支架", "DiscRoateSwingPoleControl", ECreateType.只有单个圆盘摇摆支架);
+    public void OneDiscRotateSwingPoleCreate(int _level) => SetUp(CreatePole<DiscRoateSwingPoleControl>(_level, "单个圆盘摇摆支架"), ECreateType.只有单个圆盘摇摆支架, p =>
+    {
+        p.DropLastTwoSlots();
+        p.Init();
+    });
 
     public void SwingDanglingPoleCreate(int _level) => SetUp(CreatePole<SwingDanglingPoleControl>(_level, "前后摇摆支架"), null, p => p.Init());
 
-    public void SwingRotatePoleCreate(int _level) => NotBuilt(_level, "原地旋转支架", "SwingRotatePoleControl");
+    public void SwingRotatePoleCreate(int _level) => SetUp(CreatePole<SwingRotatePoleControl>(_level, "原地旋转支架"), null, p => p.Init());
 
-    public void OneSwingTwoPoleCreate(int _level) => NotBuilt(_level, "单个双杆摇摆支架", "SwingPoleControl", ECreateType.只有单个双杆摇摆支架);
+    public void OneSwingTwoPoleCreate(int _level) => SetUp(CreatePole<SwingPoleControl>(_level, "单个双杆摇摆支架"), ECreateType.只有单个双杆摇摆支架, p => p.Init());
 
-    public void SpinAroundPoleCreate(int _level) => NotBuilt(_level, "双杆原地旋转支架", "SpinAroundPoleControl");
+    public void SpinAroundPoleCreate(int _level) => SetUp(CreatePole<SpinAroundPoleControl>(_level, "双杆原地旋转支架"), null, p => p.Init());
 
-    public void SwingRotateAroundPoleCreate(int _level) => NotBuilt(_level, "原地摆动支架", "SwingRotateAroundPoleControl");
+    public void SwingRotateAroundPoleCreate(int _level) => SetUp(CreatePole<SwingRotateAroundPoleControl>(_level, "原地摆动支架"), null, p => p.Init());
 
-    public void PoleRoateMultiCreate(int _level) => NotBuilt(_level, "长杆多旋转支架", "PoleRoateMultiControl");
+    public void PoleRoateMultiCreate(int _level) => SetUp(CreatePole<PoleRoateMultiControl>(_level, "长杆多旋转支架"), null, p => p.Init());
 
     public void VerticalCastPoleCreate(int _level) => SetUp(CreatePole<VerticalCastPoleControl>(_level, "原地垂直投射支架"), null, p => p.Init());
 
@@ -114,9 +121,9 @@ public partial class TargetManager
 
     public void QuadrotorDiskPolesCreate(int _level) => SetUp(CreatePole<QuadrotorMutilPolesControl>(_level, "无人机圆盘旋转支架"), ECreateType.只有无人机圆盘旋转支架, p => p.Init());
 
-    public void NewFixedDiscPoleCreate(int _level) => NotBuilt(_level, "固定圆盘改良支架", "FixedDiscPoleControl", ECreateType.只有固定圆盘改良支架);
+    public void NewFixedDiscPoleCreate(int _level) => SetUp(CreatePole<FixedDiscPoleControl>(_level, "固定圆盘改良支架"), ECreateType.只有固定圆盘改良支架, p => p.Init());
 
-    public void MultiDisksRoateCreate(int _level) => NotBuilt(_level, "双圆盘旋转支架", "PoleRoateMultiControl", ECreateType.只有双圆盘旋转支架);
+    public void MultiDisksRoateCreate(int _level) => SetUp(CreatePole<PoleRoateMultiControl>(_level, "双圆盘旋转支架"), ECreateType.只有双圆盘旋转支架, p => p.Init());
 
     public void DisksRoatePoleCreate(int _level) => SetUp(CreatePole<DisksRoatePoleControl>(_level, "左右圆盘旋转支架"), null, p => p.Init());
 
@@ -127,18 +134,5 @@ public partial class TargetManager
         if (variant is { } tag) pole.SetLevelInfoType(tag);
         init(pole);
         pole.GetAllMetalPole();
-    }
-
-    /// <summary>
-    /// A kind whose stand class this build lacks: the create path runs (and logs the model name) but the
-    /// line gets no stand. <paramref name="variant"/> is the kind the stand will record once it exists.
-    /// </summary>
-    private void NotBuilt(int _level, string name, string standClass, ECreateType? variant = null)
-    {
-        PoleControl? pole = CreatePole<PoleControl>(_level, name);
-        if (pole == null) return;
-        string kind = variant is { } tag ? " (kind " + tag + ")" : "";
-        Debug.LogError("The stand " + standClass + kind + " of model " + name + " is not built yet: line " + _level + " gets no stand.");
-        Destroy(pole.gameObject);
     }
 }

@@ -12,21 +12,6 @@ namespace Vantorel.Game.Tests.Range;
 public sealed class LayoutCreationTests : RangeTest
 {
     [Theory]
-    [InlineData(ECreateType.只有单个摇摆支架, "单个摇摆支架")]
-    [InlineData(ECreateType.只有移动投射支架, "移动投射支架")]
-    [InlineData(ECreateType.只有双圆盘旋转支架, "双圆盘旋转支架")]
-    public void A_kind_without_its_stand_yet_logs_its_model_and_leaves_its_lines_empty(ECreateType mode, string model)
-    {
-        Levels((20, 3, 1, 0));
-        Open(0, mode);
-
-        Assert.Contains(model, Logged());
-        Assert.Equal(Manager.LevelInfo.levelDicValue.Count, Errors().Count(e => e.Contains(model)));
-        Assert.Empty(Stands());
-        Assert.Equal(0, Manager.TargetNowNum);
-    }
-
-    [Theory]
     [InlineData(ECreateType.Zombie02)]
     [InlineData(ECreateType.Null)]
     public void A_mode_that_creates_nothing_says_so_and_leaves_the_layout_empty(ECreateType mode)
