@@ -76,6 +76,22 @@ public static class RangeCommands
         call.Print($"cleared the saved range layouts ({count} level{(count == 1 ? "" : "s")})");
     }
 
+    /// <summary><c>range gallery [D]</c>: the gallery of every stand kind at difficulty D (default 3), from the home screen.</summary>
+    public static void Gallery(ConsoleCall call)
+    {
+        int difficulty = call.Count > 0 ? call.Number(0, "D (the difficulty)", 0, RangeGallery.MaxDifficulty) : RangeGallery.DefaultDifficulty;
+        call.ExpectCount(1);
+        try
+        {
+            RangeBattle.OpenGallery(difficulty);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw new ConsoleUsageException(e.Message);
+        }
+        call.Print($"range gallery opening at difficulty {difficulty}: one stand of each of the {RangeGallery.Kinds} kinds");
+    }
+
     /// <summary><c>range info</c>: the difficulty model of the layout on the range, line by line, with its counts and grade.</summary>
     public static void Info(ConsoleCall call)
     {
