@@ -17,7 +17,13 @@ namespace Vantorel.Content.Range;
 public static class RangeGalleryContent
 {
     public const int Columns = 4, Rows = 8;
-    public const float ColumnSpacing = 5.6f, RowSpacing = 7f, FirstRow = 22f;
+
+    /// <summary>Rows are this far apart; the columns widen with the distance from the camera (up to the floor's width), so that every row spans the view.</summary>
+    public const float RowSpacing = 7.2f, FirstRow = 22f, NearColumnSpacing = 4.1f, MaxColumnSpacing = 6.4f;
+
+    /// <summary>The gallery camera: raised behind the firing point, looking down the range at the middle of the grid.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 26f, -14f);
+    public static readonly Vector3 CameraAngles = new(25f, 0f, 0f);
 
     /// <summary>Below every panel: the HUD, the scope and the result panels draw over the labels.</summary>
     public const int LabelsSortingOrder = -10;
@@ -42,7 +48,8 @@ public static class RangeGalleryContent
     {
         int column = kind % Columns, row = kind / Columns;
         float z = FirstRow + row * RowSpacing;
-        return new Vector3((column - (Columns - 1) * 0.5f) * ColumnSpacing, RangeLayout.FloorY(z), z);
+        float spacing = MathF.Min(NearColumnSpacing * (z - CameraPosition.z) / (FirstRow - CameraPosition.z), MaxColumnSpacing);
+        return new Vector3((column - (Columns - 1) * 0.5f) * spacing, RangeLayout.FloorY(z), z);
     }
 
     /// <summary>Puts the gallery site on the range generator's object.</summary>
@@ -50,9 +57,9 @@ public static class RangeGalleryContent
     {
         RangeGallerySite site = manager.AddComponent<RangeGallerySite>();
         for (int k = 0; k < RangeGallery.Kinds; k++) site.places.Add(Place(k));
-        site.cameraPosition = new Vector3(0f, 19f, -10f);
-        site.cameraAngles = new Vector3(19.5f, 0f, 0f);
-        site.labelHeight = 4.4f;
+        site.cameraPosition = CameraPosition;
+        site.cameraAngles = CameraAngles;
+        site.labelOffset = new Vector3(0f, 0.05f, -2.05f);
     }
 
     private static GameObject BuildPlinth(int kind)
@@ -116,12 +123,13 @@ public static class RangeGalleryContent
         RangeGalleryLabels labels = root.AddComponent<RangeGalleryLabels>();
         for (int k = 0; k < RangeGallery.Kinds; k++)
         {
-            RectTransform label = UiFactory.Rect("Label" + k, root.transform, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(250f, 64f), new Vector2(0.5f, 0f));
+            // Hangs from its point (the plinth's front edge): the number, and the kind's name under it.
+            RectTransform label = UiFactory.Rect("Label" + k, root.transform, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(232f, 74f), new Vector2(0.5f, 1f));
             UiFactory.Panel(label, LabelBacking);
-            RectTransform number = UiFactory.Rect("Number", label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(50f, 56f), new Vector2(0f, 0.5f));
-            UiFactory.Text(number, k.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, NumberColor, TextAnchor.MiddleCenter, bold: true);
-            RectTransform name = UiFactory.Rect("Name", label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(184f, 56f), new Vector2(0f, 0.5f));
-            UiFactory.BestFit(UiFactory.Text(name, ((ECreateType)k).ToString(), 24, NameColor, TextAnchor.MiddleLeft), 12, 24);
+            RectTransform number = UiFactory.Rect("Number", label, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(220f, 34f), new Vector2(0.5f, 1f));
+            UiFactory.Text(number, k.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, NumberColor, TextAnchor.MiddleCenter, bold: true);
+            RectTransform name = UiFactory.Rect("Name", label, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(224f, 34f), new Vector2(0.5f, 0f));
+            UiFactory.BestFit(UiFactory.Text(name, ((ECreateType)k).ToString(), 22, NameColor, TextAnchor.MiddleCenter), 14, 22);
             labels.labels.Add(label);
         }
         return root;

@@ -66,8 +66,9 @@ public static class RangeGallery
         GameObject? labelsModel = Resources.Load<GameObject>(GameDefines.RANGE_GALLERY_LABELS);
         if (labelsModel != null)
         {
-            GameObject labels = Engine.Object.Instantiate(labelsModel, manager.transform);
-            labels.GetComponent<RangeGalleryLabels>()?.Follow(anchors, site.labelHeight);
+            // A canvas of its own at the top of the range scene, so that it goes with the range.
+            GameObject labels = Engine.Object.Instantiate(labelsModel);
+            labels.GetComponent<RangeGalleryLabels>()?.Follow(anchors, site.labelOffset);
         }
         else
         {

@@ -4,7 +4,7 @@ using Vantorel.Engine.UI;
 namespace Vantorel.Game.Range;
 
 /// <summary>
-/// The gallery's name tags: one label per stand kind, kept above its place on screen as the view turns or
+/// The gallery's name tags: one label per stand kind, kept below its place on screen as the view turns or
 /// zooms through the scope, hidden while its place is behind the camera. Moves only rects; the texts are set
 /// once by the template.
 /// </summary>
@@ -14,21 +14,38 @@ public class RangeGalleryLabels : MonoBehaviour
     [Wired] public List<RectTransform> labels = new();
 
     [NonSerialized] public List<Transform> places = new();
-    [NonSerialized] public float height = 4.4f;
+    [NonSerialized] public Vector3 offset;
 
-    /// <summary>The label follows place k, <paramref name="labelHeight"/> above it.</summary>
-    public void Follow(List<Transform> _places, float labelHeight)
+    /// <summary>Label k follows place k, hanging from <paramref name="labelOffset"/> off it.</summary>
+    public void Follow(List<Transform> _places, Vector3 labelOffset)
     {
         places = _places;
-        height = labelHeight;
+        offset = labelOffset;
         Place();
     }
 
     protected override void LateUpdate() => Place();
 
+    private Camera[] cameras = new Camera[8];
+
+    // The camera whose picture fills the screen: the deepest one drawing straight to it (the rifle's in a battle).
+    private Camera? ScreenCamera()
+    {
+        if (cameras.Length < Camera.allCamerasCount) cameras = new Camera[Camera.allCamerasCount * 2];
+        int n = Camera.GetAllCameras(cameras);
+        Camera? best = null;
+        for (int i = 0; i < n; i++)
+        {
+            Camera c = cameras[i];
+            if (c == null || !c.isActiveAndEnabled || c.targetTexture != null) continue;
+            if (best == null || c.depth >= best.depth) best = c;
+        }
+        return best;
+    }
+
     private void Place()
     {
-        Camera? eye = Camera.main;
+        Camera? eye = ScreenCamera();
         int n = Math.Min(labels.Count, places.Count);
         for (int i = 0; i < labels.Count; i++)
         {
@@ -38,7 +55,7 @@ public class RangeGalleryLabels : MonoBehaviour
                 if (label.gameObject.activeSelf) label.gameObject.SetActive(false);
                 continue;
             }
-            Vector3 p = eye.WorldToScreenPoint(places[i].position + Vector3.up * height);
+            Vector3 p = eye.WorldToScreenPoint(places[i].position + offset);
             bool visible = p.z > 0.1f;
             if (label.gameObject.activeSelf != visible) label.gameObject.SetActive(visible);
             if (visible) label.anchoredPosition = new Vector2(p.x, p.y);

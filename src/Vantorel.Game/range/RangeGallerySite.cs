@@ -5,7 +5,7 @@ namespace Vantorel.Game.Range;
 /// <summary>
 /// Where the range scene has room for the gallery of every stand kind: one place per kind (local to the
 /// range generator's object, on the floor), the camera pose that sees them all, and the height of the labels
-/// above the places. Set by the scene; the gallery makes its anchors there at run time.
+/// from the places. Set by the scene; the gallery makes its anchors there at run time.
 /// </summary>
 public class RangeGallerySite : MonoBehaviour
 {
@@ -15,6 +15,6 @@ public class RangeGallerySite : MonoBehaviour
     public Vector3 cameraPosition;
     public Vector3 cameraAngles;
 
-    /// <summary>Height of a place's label above its floor.</summary>
-    public float labelHeight = 4.4f;
+    /// <summary>Where a place's label hangs, from the place: below the front edge of its plinth, clear of its stand.</summary>
+    public Vector3 labelOffset = new(0f, 0f, -2.1f);
 }
