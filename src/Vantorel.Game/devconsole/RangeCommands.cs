@@ -47,6 +47,8 @@ public static class RangeCommands
         TargetManager? layout = TargetManager.Current;
         if (running is { active: true } && layout != null && GameManager.Instance.gameState == GameState.Battle)
         {
+            if (running.galleryDifficulty >= 0)
+                throw new ConsoleUsageException("the range shows the gallery; leave its battle to remake a level");
             if (level != 0 && level != running.level)
                 throw new ConsoleUsageException($"the range shows level {running.level}; leave its battle to remake level {level}");
             ECreateType mode = type ?? running.createType;

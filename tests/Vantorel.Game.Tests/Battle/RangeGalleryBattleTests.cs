@@ -40,6 +40,10 @@ public sealed class RangeGalleryBattleTests : IDisposable
             Assert.InRange(l.anchoredPosition.y, 0f, Screen.height);
         });
         Assert.True(labels.GetComponent<Canvas>()!.enabled);
+
+        // The gallery is no level's layout: it is not remade in place.
+        Assert.False(DeveloperConsole.Execute("range remake"));
+        Assert.Equal(TargetManager.BuiltStandTypes.Count, Engine.Object.FindObjectsOfType<Game.Stands.PoleControl>().Length);
         Assert.Empty(game.Host.World.Exceptions);
     }
 
