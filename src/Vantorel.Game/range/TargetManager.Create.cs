@@ -56,7 +56,7 @@ public partial class TargetManager
 
     public void RoatePoleCreate(int _level) => SetUp(CreatePole<RotatePoleControl>(_level, "旋转支架"), null, p => p.Init());
 
-    public void CarPoleCreate(int _level) => NotBuilt(_level, "车支架", "CarPoleControl");
+    public void CarPoleCreate(int _level) => SetUp(CreatePole<CarPoleControl>(_level, "车支架"), null, p => p.Init());
 
     public void SwingPoleCreate(int _level) => NotBuilt(_level, "摇摆支架", "SwingPoleControl");
 
@@ -64,21 +64,25 @@ public partial class TargetManager
 
     public void DanglingMovePoleCreate(int _level) => SetUp(CreatePole<DanglingMovePoleControl>(_level, "移动支架"), null, p => p.Init());
 
-    public void QuadrotorPoleCreate(int _level) => NotBuilt(_level, "无人机靶子", "QuadrotorPoleControl");
+    public void QuadrotorPoleCreate(int _level) => SetUp(CreatePole<QuadrotorPoleControl>(_level, "无人机靶子"), null, p => p.Init());
 
     public void FixedDiscPoleCreate(int _level) => NotBuilt(_level, "固定圆盘支架", "FixedDiscPoleControl");
 
-    public void PolytomyMovePoleCreate(int _level) => NotBuilt(_level, "多分枝移动支架", "PolytomyMovePole");
+    public void PolytomyMovePoleCreate(int _level) => SetUp(CreatePole<PolytomyMovePole>(_level, "多分枝移动支架"), null, p => p.Init());
 
-    public void MoveCastPoleCreate(int _level) => NotBuilt(_level, "移动投射支架", "MoveCastPoleControl");
+    public void MoveCastPoleCreate(int _level) => SetUp(CreatePole<MoveCastPoleControl>(_level, "移动投射支架"), null, p => p.Init());
 
-    public void MoveVerticalCastPoleCreate(int _level) => NotBuilt(_level, "移动垂直投射支架", "MoveVerticalCastPoleControl");
+    public void MoveVerticalCastPoleCreate(int _level) => SetUp(CreatePole<MoveVerticalCastPoleControl>(_level, "移动垂直投射支架"), null, p => p.Init());
 
-    public void CarSwingPoleCreate(int _level) => NotBuilt(_level, "车前后摇摆支架", "CarSwingPoleControl");
+    public void CarSwingPoleCreate(int _level) => SetUp(CreatePole<CarSwingPoleControl>(_level, "车前后摇摆支架"), null, p => p.Init());
 
     public void DiscRoateMultiiCreate(int _level) => NotBuilt(_level, "圆盘多旋转支架", "DiscRoateMultiControl");
 
-    public void OneCarSwingPoleCreate(int _level) => NotBuilt(_level, "单个车前后摇摆支架", "CarSwingPoleControl", ECreateType.只有单个车前后摇摆支架);
+    public void OneCarSwingPoleCreate(int _level) => SetUp(CreatePole<CarSwingPoleControl>(_level, "单个车前后摇摆支架"), ECreateType.只有单个车前后摇摆支架, p =>
+    {
+        p.DropVariantSlots();
+        p.Init();
+    });
 
     public void OneSwingPoleCreate(int _level) => NotBuilt(_level, "单个摇摆支架", "SwingPoleControl", ECreateType.只有单个摇摆支架);
 
@@ -96,25 +100,25 @@ public partial class TargetManager
 
     public void PoleRoateMultiCreate(int _level) => NotBuilt(_level, "长杆多旋转支架", "PoleRoateMultiControl");
 
-    public void VerticalCastPoleCreate(int _level) => NotBuilt(_level, "原地垂直投射支架", "VerticalCastPoleControl");
+    public void VerticalCastPoleCreate(int _level) => SetUp(CreatePole<VerticalCastPoleControl>(_level, "原地垂直投射支架"), null, p => p.Init());
 
-    public void CombinationPoleCreate(int _level) => NotBuilt(_level, "原地组合支架", "CombinationPoleControl");
+    public void CombinationPoleCreate(int _level) => SetUp(CreatePole<CombinationPoleControl>(_level, "原地组合支架"), null, p => p.Init());
 
     public void OneDanglingPoleCreate(int _level) => SetUp(CreatePole<OneDanglingPoleControl>(_level, "直立支架"), null, p => p.Init());
 
     public void DanglingRotatePoleCreate(int _level) => SetUp(CreatePole<DanglingRotatePoleControl>(_level, "旋转吊挂支架"), null, p => p.Init());
 
-    public void QuadrotorMultiPoleCreate(int _level) => NotBuilt(_level, "无人机十字支架", "QuadrotorMultiPoleControl");
+    public void QuadrotorMultiPoleCreate(int _level) => SetUp(CreatePole<QuadrotorMultiPoleControl>(_level, "无人机十字支架"), null, p => p.Init());
 
-    public void QuadrotorMutilPolesCreate(int _level) => NotBuilt(_level, "无人机水平旋转支架", "QuadrotorMutilPolesControl");
+    public void QuadrotorMutilPolesCreate(int _level) => SetUp(CreatePole<QuadrotorMutilPolesControl>(_level, "无人机水平旋转支架"), null, p => p.Init());
 
-    public void QuadrotorDiskPolesCreate(int _level) => NotBuilt(_level, "无人机圆盘旋转支架", "QuadrotorMutilPolesControl", ECreateType.只有无人机圆盘旋转支架);
+    public void QuadrotorDiskPolesCreate(int _level) => SetUp(CreatePole<QuadrotorMutilPolesControl>(_level, "无人机圆盘旋转支架"), ECreateType.只有无人机圆盘旋转支架, p => p.Init());
 
     public void NewFixedDiscPoleCreate(int _level) => NotBuilt(_level, "固定圆盘改良支架", "FixedDiscPoleControl", ECreateType.只有固定圆盘改良支架);
 
     public void MultiDisksRoateCreate(int _level) => NotBuilt(_level, "双圆盘旋转支架", "PoleRoateMultiControl", ECreateType.只有双圆盘旋转支架);
 
-    public void DisksRoatePoleCreate(int _level) => NotBuilt(_level, "左右圆盘旋转支架", "DisksRoatePoleControl");
+    public void DisksRoatePoleCreate(int _level) => SetUp(CreatePole<DisksRoatePoleControl>(_level, "左右圆盘旋转支架"), null, p => p.Init());
 
     /// <summary>The common end of a create operation: the variant kind, the stand's set-up, its breakable parts.</summary>
     private static void SetUp<T>(T? pole, ECreateType? variant, Action<T> init) where T : PoleControl

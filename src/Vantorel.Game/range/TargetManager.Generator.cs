@@ -18,6 +18,8 @@ public partial class TargetManager
     {
         ECreateType.只有悬挂支架, ECreateType.只有旋转支架, ECreateType.只有移动支架,
         ECreateType.只有前后摇摆支架, ECreateType.只有直立支架, ECreateType.只有旋转吊挂支架,
+        ECreateType.只有移动投射支架, ECreateType.只有移动垂直投射支架, ECreateType.只有原地垂直投射支架,
+        ECreateType.只有车支架, ECreateType.只有无人机支架, ECreateType.只有多分枝移动支架, ECreateType.只有车前后摇摆支架, ECreateType.只有单个车前后摇摆支架, ECreateType.只有原地组合支架, ECreateType.只有无人机十字支架, ECreateType.只有无人机水平旋转支架, ECreateType.只有无人机圆盘旋转支架, ECreateType.只有左右圆盘旋转支架,
     };
 
     /// <summary>The level from which each stand kind may appear in a mixed layout (every range ends at 10000).</summary>

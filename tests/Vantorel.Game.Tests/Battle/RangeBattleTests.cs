@@ -50,7 +50,7 @@ public sealed class RangeBattleTests : IDisposable
         Assert.Null(Engine.Object.FindObjectOfType<PositionManager>());
         Assert.Null(Engine.Object.FindObjectOfType<LevelManager>());
         Assert.Equal(0, ActiveZombies());
-        Assert.Equal(new Vector3(0f, 1.6f, 0f), gm.sceneCamera!.transform.parent!.position);
+        Assert.Equal(Content.Range.RangeScene.FiringPoint, gm.sceneCamera!.transform.parent!.position);
 
         Transform eye = gm.script_nowWeapon.gunCamera!.transform;
         game.ShootAt(eye.position + eye.forward * 50f);
