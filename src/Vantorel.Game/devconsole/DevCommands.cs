@@ -31,8 +31,8 @@ public static class DevCommands
         range.Add("open", "range open N [TYPE]", "play the range battle of level N in stand type TYPE (a number or name; default: its saved layout's type, else 混合生成)", RangeCommands.Open);
         range.Add("remake", "range remake [N] [TYPE]", "draw level N's layout afresh (on the range: in place; at home: then play it); a lone number is N", RangeCommands.Remake);
         range.Add("clear", "range clear", "forget every level's saved range layout", RangeCommands.Clear);
-        range.Add("gallery", "range gallery [D]", "lay out one stand of every kind (0-31), labelled, at difficulty D (0-3, default 3) and play among them", RangeCommands.Gallery);
         range.Add("info", "range info", "print the range's lines with their difficulty and stand type, the target counts and the grade", RangeCommands.Info);
+        range.Add("gallery", "range gallery [D]", "lay out one stand of every kind (0-31), labelled, at difficulty D (0-3, default 3) and play among them", RangeCommands.Gallery);
         return table;
     }
 

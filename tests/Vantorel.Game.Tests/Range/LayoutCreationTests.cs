@@ -13,7 +13,7 @@ public sealed class LayoutCreationTests : RangeTest
 {
     [Theory]
     [InlineData(ECreateType.只有单个摇摆支架, "单个摇摆支架")]
-    [InlineData(ECreateType.只有移动投射支架, "移动投射支架")]
+    [InlineData(ECreateType.只有原地旋转支架, "原地旋转支架")]
     [InlineData(ECreateType.只有双圆盘旋转支架, "双圆盘旋转支架")]
     public void A_kind_without_its_stand_yet_logs_its_model_and_leaves_its_lines_empty(ECreateType mode, string model)
     {

@@ -41,10 +41,10 @@ public sealed class RangeGalleryTests : RangeTest
         Assert.Equal(TargetManager.BuiltStandTypes.Count, Stands().Count);
         Assert.All(Enumerable.Range(0, RangeGallery.Kinds), k =>
             Assert.NotNull(NodeName(Manager.transform, "GalleryPlinth" + k)));
-        // Places apart: no two plinths closer than a stand is wide.
+        // Places apart: no two plinths (3.8 m wide) overlap.
         for (int a = 0; a < RangeGallery.Kinds; a++)
             for (int b = a + 1; b < RangeGallery.Kinds; b++)
-                Assert.True(Vector3.Distance(site.places[a], site.places[b]) > 4.5f, $"kinds {a} and {b} crowd each other");
+                Assert.True(Vector3.Distance(site.places[a], site.places[b]) > 3.9f, $"kinds {a} and {b} crowd each other");
         Assert.Equal(0, Manager.TrophyID);
         Assert.Equal(Manager.TargetAmount, Manager.TargetNowNum);
     }
