@@ -23,7 +23,7 @@ public static class RangeGalleryContent
 
     /// <summary>The gallery camera: raised behind the firing point, looking down the range at the middle of the grid.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 26f, -14f);
-    public static readonly Vector3 CameraAngles = new(25f, 0f, 0f);
+    public static readonly Vector3 CameraAngles = new(28f, 0f, 0f);
 
     /// <summary>Below every panel: the HUD, the scope and the result panels draw over the labels.</summary>
     public const int LabelsSortingOrder = -10;

@@ -16,6 +16,10 @@ public class RangeGalleryLabels : MonoBehaviour
     [NonSerialized] public List<Transform> places = new();
     [NonSerialized] public Vector3 offset;
 
+    /// <summary>A label is full size at this distance from the camera and nearer, smaller further off (down to <see cref="MinScale"/>), so the far rows keep their stands in view.</summary>
+    public float fullSizeDistance = 48f;
+    public const float MinScale = 0.55f;
+
     /// <summary>Label k follows place k, hanging from <paramref name="labelOffset"/> off it.</summary>
     public void Follow(List<Transform> _places, Vector3 labelOffset)
     {
@@ -58,7 +62,10 @@ public class RangeGalleryLabels : MonoBehaviour
             Vector3 p = eye.WorldToScreenPoint(places[i].position + offset);
             bool visible = p.z > 0.1f;
             if (label.gameObject.activeSelf != visible) label.gameObject.SetActive(visible);
-            if (visible) label.anchoredPosition = new Vector2(p.x, p.y);
+            if (!visible) continue;
+            label.anchoredPosition = new Vector2(p.x, p.y);
+            float scale = Math.Clamp(fullSizeDistance / p.z, MinScale, 1f);
+            label.localScale = new Vector3(scale, scale, 1f);
         }
     }
 }
