@@ -44,6 +44,7 @@ public static class GameContent
             Range.RangeScene.Register();
             Stands.StandResources.Register();
             Range.RangeResources.Register();
+            Range.RangeGalleryContent.Register();
             GameHost.DefaultStateReporter = GameStateReport.Collect;
             GameHost.DefaultStartupWork = BeginGenerating;
             GameHost.DefaultFrameLabeler = GameFrameLabels.Collect;

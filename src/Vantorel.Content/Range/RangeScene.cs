@@ -73,5 +73,6 @@ public static class RangeScene
             anchor.localPosition = RangeLayout.Anchor(i);
             manager.polePosList.Add(anchor);
         }
+        RangeGalleryContent.AddSite(managerObject);
     }
 }

@@ -39,6 +39,8 @@ public sealed class HostOptions
         "  --range-type TYPE    with --range: the range's stand type, a number (0-31 one type, 36",
         "                       mixed) or its name; default: the type of the level's saved layout,",
         "                       else mixed",
+        "  --range-gallery [D]  start straight into the range gallery: one stand of every kind",
+        "                       (0-31) side by side, labelled, at difficulty D (0-3, default 3)",
         "  --help               print this text",
         "",
         "Script commands (T in seconds since start; X Y in virtual pixels of the 1080x1920",
@@ -89,6 +91,9 @@ public sealed class HostOptions
 
     /// <summary>The range's stand type as given (<c>--range-type</c>), read by the game; none for its default.</summary>
     public string? RangeType { get; set; }
+
+    /// <summary>The difficulty of the range gallery the game starts with (<c>--range-gallery [D]</c>, D 0–3, default 3).</summary>
+    public int? RangeGallery { get; set; }
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
     public static string DefaultDataDir(Func<string, string?>? environment = null)
@@ -147,6 +152,12 @@ public sealed class HostOptions
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
                 case "--range": o.RangeLevel = ParseLevel(name, Value()); break;
                 case "--range-type": o.RangeType = Value().Trim(); break;
+                case "--range-gallery":
+                    // The difficulty is optional: a next argument that is an option (or none) leaves the default.
+                    if (inline is not null) o.RangeGallery = ParseGalleryDifficulty(name, inline);
+                    else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.RangeGallery = ParseGalleryDifficulty(name, args[++i]);
+                    else o.RangeGallery = DefaultGalleryDifficulty;
+                    break;
                 default:
                     throw new HostOptionsException($"unknown option '{name}' (see --help)");
             }
@@ -171,6 +182,7 @@ public sealed class HostOptions
             if (o.Frames is null) throw new HostOptionsException("--screenshot needs --frames N (the frame to save)");
         }
         if (o.RangeType is not null && o.RangeLevel is null) throw new HostOptionsException("--range-type needs --range N (the level to open)");
+        if (o.RangeGallery is not null && o.RangeLevel is not null) throw new HostOptionsException("--range-gallery and --range cannot be used together: the run opens one range battle");
         o.DataDir = Path.GetFullPath(dataDir ?? DefaultDataDir(environment));
         return o;
     }
@@ -185,6 +197,15 @@ public sealed class HostOptions
     {
         if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         throw new HostOptionsException($"{name} needs a whole number of frames of at least 1, got '{v}'");
+    }
+
+    /// <summary>The difficulty of a gallery asked for without one.</summary>
+    public const int DefaultGalleryDifficulty = 3;
+
+    private static int ParseGalleryDifficulty(string name, string v)
+    {
+        if (int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d is >= 0 and <= 3) return d;
+        throw new HostOptionsException($"{name} takes a difficulty from 0 to 3, got '{v}'");
     }
 
     private static int ParseLevel(string name, string v)

@@ -41,5 +41,7 @@ public sealed class HostPlatformServices : IPlatformServices
 
     public string? LaunchRangeType => host.Options.RangeType;
 
+    public int? LaunchRangeGallery => host.Options.RangeGallery;
+
     public string? DescribeState() => host.DescribeState();
 }

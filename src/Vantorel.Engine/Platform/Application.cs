@@ -41,6 +41,9 @@ public static class Application
     /// <summary>The stand type asked for with it (<c>--range-type</c>), as typed, or none.</summary>
     public static string? launchRangeType => services?.LaunchRangeType;
 
+    /// <summary>The difficulty of the range gallery the run starts with (the host's <c>--range-gallery [D]</c>), or none.</summary>
+    public static int? launchRangeGallery => services?.LaunchRangeGallery;
+
     /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
     public static int targetFrameRate { get; set; } = -1;
 

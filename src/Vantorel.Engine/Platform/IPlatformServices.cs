@@ -18,6 +18,9 @@ public interface IPlatformServices
     /// <summary>The stand type asked for that battle (<c>--range-type</c>), as typed, or none.</summary>
     string? LaunchRangeType => null;
 
+    /// <summary>The difficulty of the range gallery the run starts with (<c>--range-gallery [D]</c>), or none.</summary>
+    int? LaunchRangeGallery => null;
+
     /// <summary>The host's state report as it would be written now (the <c>--state-out</c> JSON), or null where there is no host.</summary>
     string? DescribeState() => null;
 }

@@ -58,6 +58,10 @@ public static class GameDefines
     public const string DANGLING_TARGET_2 = MODEL_DIRECTORY + "悬挂靶子2";
     public const string DANGLING_BOARD = MODEL_DIRECTORY + "悬挂挡板";
 
+    /// <summary>The range gallery: the plinth of stand kind k (its number painted on its sign) and the canvas of the kinds' name labels.</summary>
+    public static string GalleryPlinth(int kind) => MODEL_DIRECTORY + "GalleryPlinth" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public const string RANGE_GALLERY_LABELS = "Prefabs/Range/GalleryLabels";
+
     /// <summary>The shooting range's scene (build index).</summary>
     public const int RANGE_SCENE = 2;
 

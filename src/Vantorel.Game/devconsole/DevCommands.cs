@@ -32,6 +32,7 @@ public static class DevCommands
         range.Add("remake", "range remake [N] [TYPE]", "draw level N's layout afresh (on the range: in place; at home: then play it); a lone number is N", RangeCommands.Remake);
         range.Add("clear", "range clear", "forget every level's saved range layout", RangeCommands.Clear);
         range.Add("info", "range info", "print the range's lines with their difficulty and stand type, the target counts and the grade", RangeCommands.Info);
+        range.Add("gallery", "range gallery [D]", "lay out one stand of every kind (0-31), labelled, at difficulty D (0-3, default 3) and play among them", RangeCommands.Gallery);
         return table;
     }
 

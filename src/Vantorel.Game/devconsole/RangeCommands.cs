@@ -47,6 +47,8 @@ public static class RangeCommands
         TargetManager? layout = TargetManager.Current;
         if (running is { active: true } && layout != null && GameManager.Instance.gameState == GameState.Battle)
         {
+            if (running.galleryDifficulty >= 0)
+                throw new ConsoleUsageException("the range shows the gallery; leave its battle to remake a level");
             if (level != 0 && level != running.level)
                 throw new ConsoleUsageException($"the range shows level {running.level}; leave its battle to remake level {level}");
             ECreateType mode = type ?? running.createType;
@@ -74,6 +76,22 @@ public static class RangeCommands
         // Away from the range there is no generator to ask; the saved layouts are the record's.
         else SaveData.Instance.SaveLevelDic.Clear();
         call.Print($"cleared the saved range layouts ({count} level{(count == 1 ? "" : "s")})");
+    }
+
+    /// <summary><c>range gallery [D]</c>: the gallery of every stand kind at difficulty D (default 3), from the home screen.</summary>
+    public static void Gallery(ConsoleCall call)
+    {
+        int difficulty = call.Count > 0 ? call.Number(0, "D (the difficulty)", 0, RangeGallery.MaxDifficulty) : RangeGallery.DefaultDifficulty;
+        call.ExpectCount(1);
+        try
+        {
+            RangeBattle.OpenGallery(difficulty);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw new ConsoleUsageException(e.Message);
+        }
+        call.Print($"range gallery opening at difficulty {difficulty}: one stand of each of the {RangeGallery.Kinds} kinds");
     }
 
     /// <summary><c>range info</c>: the difficulty model of the layout on the range, line by line, with its counts and grade.</summary>

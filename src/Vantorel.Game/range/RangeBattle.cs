@@ -47,6 +47,9 @@ public class RangeBattle : MonoSingleton<RangeBattle>
     /// <summary>The last range level opened in this run (for a remake without a level), 0 when none.</summary>
     [NonSerialized] public int lastLevel;
 
+    /// <summary>The battle shows the gallery of every stand kind at this difficulty; −1 for a level's layout.</summary>
+    [NonSerialized] public int galleryDifficulty = -1;
+
     [NonSerialized] private bool launchPending;
     [NonSerialized] private Action<bool>? returning;
     [NonSerialized] private GameManager? subscribed;
@@ -61,7 +64,7 @@ public class RangeBattle : MonoSingleton<RangeBattle>
     {
         // The battle outlives the scenes it swaps.
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
-        launchPending = Application.launchRangeLevel is not null;
+        launchPending = Application.launchRangeLevel is not null || Application.launchRangeGallery is not null;
     }
 
     protected override void OnDestroy()
@@ -74,6 +77,18 @@ public class RangeBattle : MonoSingleton<RangeBattle>
     {
         if (!launchPending || !ConsentSettled() || !HomeReady()) return;
         launchPending = false;
+        if (Application.launchRangeGallery is { } galleryAsked)
+        {
+            try
+            {
+                OpenGallery(galleryAsked);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                Debug.LogError("--range-gallery " + galleryAsked.ToString(CultureInfo.InvariantCulture) + ": " + e.Message);
+            }
+            return;
+        }
         int asked = Application.launchRangeLevel ?? 0;
         try
         {
@@ -119,6 +134,21 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         return battle;
     }
 
+    /// <summary>
+    /// Opens the gallery of every stand kind at <paramref name="difficulty"/> (0..3) as a range battle, seen from
+    /// the gallery camera; the rifle's budget is that of the level the level page shows. Only from the free home
+    /// screen; throws as <see cref="Open"/> does.
+    /// </summary>
+    public static RangeBattle OpenGallery(int difficulty)
+    {
+        RangeGallery.CheckDifficulty(difficulty);
+        if (!HomeReady()) throw new InvalidOperationException("the range gallery opens from the home screen only (no battle, no panel open, the town loaded)");
+        RangeBattle battle = Instance;
+        int home = Math.Clamp(GameManager.Instance.nowLevel, 1, LastLevel);
+        battle.Begin(home, ECreateType.混合生成, remake: false, gallery: difficulty);
+        return battle;
+    }
+
     /// <summary>The type the level's saved layout was made in: the one stand type all its saved lines carry; mixed otherwise, or without a saved layout.</summary>
     public static ECreateType DefaultType(int _level)
     {
@@ -160,8 +190,9 @@ public class RangeBattle : MonoSingleton<RangeBattle>
 
     private static bool IsStandType(ECreateType type) => type >= ECreateType.只有悬挂支架 && type < ECreateType.Zombie01;
 
-    private void Begin(int _level, ECreateType type, bool remake)
+    private void Begin(int _level, ECreateType type, bool remake, int gallery = -1)
     {
+        galleryDifficulty = gallery;
         GameManager gm = GameManager.Instance;
         Follow(gm);
         level = _level;
@@ -199,11 +230,13 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         Camera eye = Camera.main ?? throw new InvalidOperationException("The range scene has no camera tagged \"MainCamera\".");
         Transform rig = eye.transform.parent ?? throw new InvalidOperationException("The range camera must hang under a camera rig.");
         gm.sceneCamera = eye;
-        gm.SetCameraPos(rig.position, rig.rotation);
+        if (galleryDifficulty >= 0) gm.SetCameraPos(RangeGallery.CameraPose(layout));
+        else gm.SetCameraPos(rig.position, rig.rotation);
 
         try
         {
-            if (remake) layout.RemakeCurrentLevel(level, createType);
+            if (galleryDifficulty >= 0) RangeGallery.Build(layout, galleryDifficulty);
+            else if (remake) layout.RemakeCurrentLevel(level, createType);
             else layout.OpenCurrentLevel(level, createType);
         }
         catch (Exception e)
@@ -235,6 +268,7 @@ public class RangeBattle : MonoSingleton<RangeBattle>
         if (!active) return;
         active = false;
         level = 0;
+        galleryDifficulty = -1;
         GameManager gm = GameManager.Instance;
         if (!won) gm.nowLevel = homeLevel;
         // A trophy broken in a battle that was not won stays in the layout, and no later battle may settle it.

@@ -23,6 +23,7 @@ public class HostOptionsTests
         o.Dev ? "dev" : null,
         o.RangeLevel is { } rl ? $"range={rl}" : null,
         o.RangeType is { } rt ? $"range-type={rt}" : null,
+        o.RangeGallery is { } rg ? $"range-gallery={rg}" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -39,6 +40,10 @@ public class HostOptionsTests
     [InlineData("--range 30", "data=/home/ann/.local/share/Vantorel window=540x960 range=30")]
     [InlineData("--range=7 --range-type 混合生成", "data=/home/ann/.local/share/Vantorel window=540x960 range=7 range-type=混合生成")]
     [InlineData("--range-type 14 --range 2", "data=/home/ann/.local/share/Vantorel window=540x960 range=2 range-type=14")]
+    [InlineData("--range-gallery", "data=/home/ann/.local/share/Vantorel window=540x960 range-gallery=3")]
+    [InlineData("--range-gallery 0 --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 range-gallery=0")]
+    [InlineData("--range-gallery --dev", "data=/home/ann/.local/share/Vantorel window=540x960 dev range-gallery=3")]
+    [InlineData("--range-gallery=2", "data=/home/ann/.local/share/Vantorel window=540x960 range-gallery=2")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -69,6 +74,9 @@ public class HostOptionsTests
     [InlineData("--range-type 3", "--range-type needs --range N")]
     [InlineData("--range 3 --range-type=", "--range-type needs a value, got an empty one")]
     [InlineData("--screenshot a.png --frames 3 --headless", "cannot be used with --headless")]
+    [InlineData("--range-gallery 7", "--range-gallery takes a difficulty from 0 to 3, got '7'")]
+    [InlineData("--range-gallery x", "--range-gallery takes a difficulty from 0 to 3, got 'x'")]
+    [InlineData("--range-gallery 1 --range 3", "cannot be used together")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
     {
         var e = Assert.Throws<HostOptionsException>(() => Parse(commandLine));
@@ -96,7 +104,7 @@ public class HostOptionsTests
     public void The_usage_text_lists_every_option_script_command_and_window_key()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--range", "--range-type", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
+                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--range", "--range-type", "--range-gallery [D]", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }

@@ -36,7 +36,7 @@ public sealed class RangeCommandsTests : IDisposable
     [InlineData("range remake 3 混合生成 x", "! 'remake' takes 2 arguments, got 3: '3 混合生成 x' // ! usage: range remake [N] [TYPE]")]
     [InlineData("range info", "! no range is loaded ('range open N' opens one) // ! usage: range info")]
     [InlineData("range clear now", "! 'clear' takes 0 arguments, got 1: 'now' // ! usage: range clear")]
-    [InlineData("range shoot", "! 'range' has no sub-command 'shoot'; usage: range open|remake|clear|info")]
+    [InlineData("range shoot", "! 'range' has no sub-command 'shoot'; usage: range open|remake|clear|info|gallery")]
     public void Bad_range_commands_say_why_and_leave_the_town_as_it_is(string line, string expected)
     {
         Assert.Equal(expected.Split(" // "), Run(line));
