@@ -133,7 +133,7 @@ public partial class TargetManager
         GameObject? model = Resources.Exists(GameDefines.Model(name)) ? Resources.Load<GameObject>(GameDefines.Model(name)) : null;
         if (model == null)
         {
-            Debug.LogError("The stand model " + GameDefines.Model(name) + " is not built yet: line " + _level + " gets no stand.");
+            Debug.LogError("The stand model " + GameDefines.Model(name) + " is not registered: line " + _level + " gets no stand.");
             return null;
         }
         GameObject go = Instantiate(model, polePosList[_level - 1]);
