@@ -21,9 +21,7 @@ public class BattleFrameBenchmark
     private const int BreakEvery = 60;
 
     private HeadlessHost host = null!;
-    private Transform bullet = null!;
-    private Vector3 launchPoint;
-    private Quaternion launchRotation;
+    private EndlessShot shot = null!;
     private GameObject crate = null!;
     private int frame;
 
@@ -40,28 +38,17 @@ public class BattleFrameBenchmark
             throw new InvalidOperationException($"Level 1 placed {LevelManager.Instance.list_allZombie.Count} zombies, not {LevelManager.MaxZombies}.");
 
         // An unfollowed shot high over the street, kept alive and brought back before it leaves the town.
-        WeaponScript rifle = game.script_nowWeapon!;
-        Transform eye = rifle.gunCamera!.transform;
-        launchPoint = eye.position;
-        launchRotation = Quaternion.LookRotation(eye.forward + Vector3.up * 1.2f);
-        game.ShowSlowCamera = false;
-        GameObject shot = GameObjectPool.Instance.CreateObject(rifle.item_bullet!, launchPoint, launchRotation);
-        BulletScript script = shot.GetComponent<BulletScript>()!;
-        script.destroyAfter = float.MaxValue;
-        if (script.DestroyAfterCoruntine != null) script.StopCoroutine(script.DestroyAfterCoruntine);
-        bullet = shot.transform;
+        Transform eye = game.script_nowWeapon!.gunCamera!.transform;
+        shot = new EndlessShot(eye.position, Quaternion.LookRotation(eye.forward + Vector3.up * 1.2f), 150f);
 
         // A crate of its own (no collider), broken again and again beside the first zombie.
-        crate = new GameObject("BenchCrate");
-        Mesh mesh = new MeshBuilder().AddBox(Vector3.zero, new Vector3(0.8f, 0.8f, 0.8f), Quaternion.identity, new Color(0.6f, 0.42f, 0.25f)).ToMesh("BenchCrate");
-        crate.AddComponent<MeshFilter>().sharedMesh = mesh;
-        crate.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderKind.Lit, Color.white);
-        crate.transform.position = LevelManager.Instance.list_allZombie[0].transform.position + new Vector3(2f, 1f, 0f);
+        crate = EndlessShot.Breakable("BenchCrate", new Vector3(0.8f, 0.8f, 0.8f), new Color(0.6f, 0.42f, 0.25f),
+            LevelManager.Instance.list_allZombie[0].transform.position + new Vector3(2f, 1f, 0f));
 
         // Long enough for every cut to be cached, every pool to fill and every first-use cost to be paid.
         for (int i = 0; i < 600; i++) Frame();
-        if (!bullet.gameObject.activeSelf || Fracture.Pool.activeCount == 0 || game.gameState != GameState.Battle)
-            throw new InvalidOperationException($"The battle scene did not settle into a bullet in flight with fragments falling (bullet {bullet.gameObject.activeSelf}, fragments {Fracture.Pool.activeCount}, state {game.gameState}).");
+        if (!shot.Bullet.gameObject.activeSelf || Fracture.Pool.activeCount == 0 || game.gameState != GameState.Battle)
+            throw new InvalidOperationException($"The battle scene did not settle into a bullet in flight with fragments falling (bullet {shot.Bullet.gameObject.activeSelf}, fragments {Fracture.Pool.activeCount}, state {game.gameState}).");
     }
 
     [Benchmark]
@@ -72,11 +59,7 @@ public class BattleFrameBenchmark
             crate.SetActive(true);
             Fracture.Break(crate, 12, Vector3.forward, 4f);
         }
-        if ((bullet.position - launchPoint).sqrMagnitude > 150f * 150f)
-        {
-            bullet.position = launchPoint;
-            bullet.rotation = launchRotation;
-        }
+        shot.KeepInRange();
         host.RunFrame();
     }
 

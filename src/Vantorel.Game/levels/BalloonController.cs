@@ -11,30 +11,25 @@ namespace Vantorel.Game.Levels;
 /// and sway. It lets bullets pass during its first second, pays <see cref="grade"/> when it is broken and
 /// drifts away (back to the pool) after <see cref="deadtime"/> seconds of unpaused game.
 /// </summary>
-public class BalloonController : EasterEggsInfo
+public class BalloonController : DriftingEasterEggs
 {
     /// <summary>Every sphere collider below the balloon.</summary>
     public List<SphereCollider> boxcolliders = new();
 
-    /// <summary>Seconds of unpaused game since the balloon was released.</summary>
-    public float time;
 
     public float deadtime = 20f;
 
-    private readonly List<PoleMove> movers = new();
 
     protected override void Awake()
     {
         base.Awake();
         gameObject.GetComponentsInChildren(true, boxcolliders);
-        gameObject.GetComponentsInChildren(true, movers);
         SetTriggers(true);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        time = 0f;
         SetTriggers(true);
         Transform root = transform;
         int looks = root.childCount;
@@ -52,11 +47,7 @@ public class BalloonController : EasterEggsInfo
         audioType = AudioType.Stone;
         particleType = EParticleType.破碎效果;
         eType = EEasterEggs.Balloon;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            movers[i].InitValue();
-            movers[i].enabled = true;
-        }
+        RestartMovers();
         Hp = 1;
         grade = 2;
         FollowPauseFromFirstFrame();
@@ -85,20 +76,6 @@ public class BalloonController : EasterEggsInfo
     public override void Pause() => SetPlaying(false);
 
     public override void Replay() => SetPlaying(true);
-
-    protected override void LeaveForSceneLoad()
-    {
-        time = 0f;
-        base.LeaveForSceneLoad();
-    }
-
-    /// <summary>Back to the pool with its age cleared and its movers stopped.</summary>
-    private void Leave()
-    {
-        gameObject.SetActive(false);
-        time = 0f;
-        for (int i = 0; i < movers.Count; i++) movers[i].enabled = false;
-    }
 
     private void SetPlaying(bool playing)
     {

@@ -12,7 +12,7 @@ namespace Vantorel.Game.Levels;
 /// bullets pass during its first second, pays <see cref="grade"/> when it is broken and flies off (back
 /// to the pool) after <see cref="deadTime"/> seconds of unpaused game.
 /// </summary>
-public class BatController : EasterEggsInfo
+public class BatController : DriftingEasterEggs
 {
     /// <summary>Reach the circling movers are given when the bat is first made.</summary>
     public const float FullReach = 0.375f;
@@ -35,8 +35,6 @@ public class BatController : EasterEggsInfo
     /// <summary>Spiral time left.</summary>
     public float _durtionTime;
 
-    /// <summary>Seconds of unpaused game since the bat was released.</summary>
-    public float time;
 
     [Wired] public Transform trans_Bat = null!;
     [Wired] public Transform trans_target = null!;
@@ -44,7 +42,6 @@ public class BatController : EasterEggsInfo
     /// <summary>The first sphere collider below the bat.</summary>
     public SphereCollider? transCollider;
 
-    private readonly List<PoleMove> movers = new();
     private readonly List<PoleMove> bodyMovers = new();
     private PoleMove? rootMover;
 
@@ -62,14 +59,12 @@ public class BatController : EasterEggsInfo
             mover.maxOffset = FullReach;
             flyAroundList.Add(mover);
         }
-        gameObject.GetComponentsInChildren(true, movers);
         rootMover = GetComponent<PoleMove>();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        time = 0f;
         if (transCollider != null) transCollider.isTrigger = true;
         _durtionTime = durationTime;
         // Grown by the frame time of each spiral frame, so that a bat let out during the bullet camera's
@@ -86,11 +81,7 @@ public class BatController : EasterEggsInfo
         grade = 5;
         deadTime = 20f;
         trans_Bat.localPosition = Vector3.zero;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            movers[i].InitValue();
-            movers[i].enabled = true;
-        }
+        RestartMovers();
         particleType = EParticleType.蝙蝠死亡;
         FollowPauseFromFirstFrame();
     }
@@ -138,20 +129,6 @@ public class BatController : EasterEggsInfo
     public override void Pause() => SetPlaying(false);
 
     public override void Replay() => SetPlaying(true);
-
-    protected override void LeaveForSceneLoad()
-    {
-        time = 0f;
-        base.LeaveForSceneLoad();
-    }
-
-    /// <summary>Back to the pool with its age cleared and its movers stopped.</summary>
-    private void Leave()
-    {
-        gameObject.SetActive(false);
-        time = 0f;
-        for (int i = 0; i < movers.Count; i++) movers[i].enabled = false;
-    }
 
     private void SetPlaying(bool playing)
     {

@@ -66,17 +66,7 @@ public partial class CarPoleControl : CartPoleBase
     {
         if (!isStart) return;
         IsPause();
-        if (isA != lastA || reverseDirection != lastDirection)
-        {
-            if (carMove != null)
-            {
-                carMove.isPlay = isA;
-                carMove.reverseDirection = reverseDirection;
-            }
-            PushWheels(tyre, isA, reverseDirection);
-            lastA = isA;
-            lastDirection = reverseDirection;
-        }
+        PushCart(carMove, tyre, reverseDirection, ref lastDirection);
         if (isB != lastB)
         {
             foreach (PoleRotate r in swingpole) r.isPlay = isB;

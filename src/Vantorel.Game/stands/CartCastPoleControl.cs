@@ -114,7 +114,7 @@ public abstract class CartCastPoleControl<TTarget> : PoleControl where TTarget :
 
     public void SetTargetAction(int _difficulty) => isPlay = true;
 
-    public void FakeInit() { }
+    public override void FakeInit() { }
 
     protected override void Start()
     {

@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Stands;
 
@@ -64,23 +63,31 @@ public abstract partial class CartPoleBase : PoleControl
         }
     }
 
+    /// <summary>
+    /// The stand's own cart and its wheels follow flag A and the cart's <paramref name="direction"/> when either
+    /// changed since they were last pushed.
+    /// </summary>
+    protected void PushCart(PoleMove? cart, List<PoleRotate> wheels, bool direction, ref bool lastDirection)
+    {
+        if (isA == lastA && direction == lastDirection) return;
+        if (cart != null)
+        {
+            cart.isPlay = isA;
+            cart.reverseDirection = direction;
+        }
+        PushWheels(wheels, isA, direction);
+        lastA = isA;
+        lastDirection = direction;
+    }
+
     protected static void ReverseWheels(List<PoleRotate> wheels)
     {
         for (int i = 0; i < wheels.Count; i++) wheels[i].reverseDirection = !wheels[i].reverseDirection;
     }
-
-    protected static bool RandomDirection() => Random.Range(0, 2) == 0;
 
     public void Init() => Range.PoleTools.Instance.TargetLoadLogic(line, levelInfo, slotList, null, SetTargetAction, InitPos, FakeInit, null, null, null);
 
     public void InitPos() => levelInfo.PoleActionList = Range.PoleTools.Instance.AppearTargetType(line, slotList, false);
 
     public abstract void SetTargetAction(int _difficulty);
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
 }

@@ -52,7 +52,7 @@ public partial class CombinationPoleControl : PoleControl
     private void ActionA()
     {
         isA = true;
-        if (mainPoleM != null) mainPoleM.reverseDirection = Random.Range(0, 2) == 0;
+        if (mainPoleM != null) mainPoleM.reverseDirection = RandomDirection();
     }
 
     private void ActionB() => isB = true;
@@ -60,14 +60,7 @@ public partial class CombinationPoleControl : PoleControl
     private void ActionC()
     {
         isC = true;
-        foreach (PoleRotate r in rotatePoleList) r.reverseDirection = Random.Range(0, 2) == 0;
-    }
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
+        foreach (PoleRotate r in rotatePoleList) r.reverseDirection = RandomDirection();
     }
 
     protected override void Update()

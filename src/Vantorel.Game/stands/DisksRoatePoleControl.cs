@@ -1,7 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Data;
 using Vantorel.Game.Range;
-using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Stands;
 
@@ -69,15 +68,6 @@ public partial class DisksRoatePoleControl : PoleControl
             c.speed *= FastFactor;
             if (c is PoleRotate) c.reverseDirection = RandomDirection();
         }
-    }
-
-    private static bool RandomDirection() => Random.Range(0, 2) == 0;
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
     }
 
     protected override void Update()

@@ -1,7 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Data.Save;
 using Vantorel.Game.Range;
-using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Stands;
 
@@ -107,19 +106,12 @@ public abstract class FixedPlacesPoleControl : PoleControl
         if (_difficulty >= 1)
         {
             isA = true;
-            if (MainMotion != null) MainMotion.reverseDirection = Random.Range(0, 2) == 0;
+            if (MainMotion != null) MainMotion.reverseDirection = RandomDirection();
         }
         if (_difficulty >= 2) isB = true;
         if (_difficulty >= 3) isC = true;
         InitTemp();
         isStart = true;
-    }
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
     }
 
     protected override void Update()
@@ -138,7 +130,7 @@ public abstract class FixedPlacesPoleControl : PoleControl
                 PoleRotate? swing = slot.GetComponentInParent<PoleRotate>();
                 if (swing == null || swing == MainMotion) continue;
                 swing.isPlay = isB;
-                swing.reverseDirection = Random.Range(0, 2) == 0;
+                swing.reverseDirection = RandomDirection();
             }
             lastB = isB;
         }

@@ -1,7 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Core.Foundation;
 using Vantorel.Game.Range;
-using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Stands;
 
@@ -64,13 +63,6 @@ public abstract class FlagPoleControl : PoleControl
 
     protected abstract void ActionC();
 
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
-
     protected override void Update()
     {
         if (!isStart) return;
@@ -97,9 +89,6 @@ public abstract class FlagPoleControl : PoleControl
     protected abstract void DriveB(bool on);
 
     protected abstract void DriveC(bool on);
-
-    /// <summary>A direction drawn at random.</summary>
-    protected static bool RandomDirection() => Random.Range(0, 2) == 0;
 
     protected static void Play(PoleRotateAndMoveControl? c, bool on)
     {

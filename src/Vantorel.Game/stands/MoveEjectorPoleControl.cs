@@ -89,13 +89,6 @@ public class MoveEjectorPoleControl : PoleControl
         isStart = true;
     }
 
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
-
     private void SetCarsPlaying(bool play)
     {
         if (carL != null) carL.isPlay = play;

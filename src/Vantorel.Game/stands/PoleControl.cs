@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Random = Vantorel.Engine.Random;
 using Vantorel.Game.Core;
 using Vantorel.Game.Data.Save;
 
@@ -90,6 +91,20 @@ public abstract class PoleControl : MonoBehaviour
         lastPause = paused;
         return !paused;
     }
+
+    /// <summary>
+    /// The last step of a stand's set-up: every flag's last pushed value is the opposite of the flag, so the
+    /// first frame pushes every flag, false ones included, into the motion components.
+    /// </summary>
+    public virtual void FakeInit()
+    {
+        lastA = !isA;
+        lastB = !isB;
+        lastC = !isC;
+    }
+
+    /// <summary>A direction drawn at random, for a motion component's <c>reverseDirection</c>.</summary>
+    protected static bool RandomDirection() => Random.Range(0, 2) == 0;
 
     /// <summary>Collects the mesh-rendered parts tagged "MetalPole" or "BaseBoard" as the stand's breakable parts.</summary>
     public void GetAllMetalPole()

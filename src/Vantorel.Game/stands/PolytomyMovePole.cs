@@ -69,17 +69,7 @@ public partial class PolytomyMovePole : CartPoleBase
     {
         if (!isStart) return;
         IsPause();
-        if (isA != lastA || reverseDirection != lastDirection)
-        {
-            if (carMove != null)
-            {
-                carMove.isPlay = isA;
-                carMove.reverseDirection = reverseDirection;
-            }
-            PushWheels(tyre, isA, reverseDirection);
-            lastA = isA;
-            lastDirection = reverseDirection;
-        }
+        PushCart(carMove, tyre, reverseDirection, ref lastDirection);
         if (isB != lastB)
         {
             if (mainAxis != null) mainAxis.isPlay = isB;

@@ -1,6 +1,5 @@
 using Vantorel.Engine;
 using Vantorel.Game.Range;
-using Random = Vantorel.Engine.Random;
 
 namespace Vantorel.Game.Stands;
 
@@ -36,8 +35,6 @@ public abstract partial class QuadrotorPoleBase : PoleControl
             }
         }
     }
-
-    protected static bool RandomDirection() => Random.Range(0, 2) == 0;
 
     /// <summary>The gentle bob every drone stand has whatever its difficulty: flag A with a slow, small bob.</summary>
     protected void Preset()
@@ -77,13 +74,6 @@ public abstract partial class QuadrotorPoleBase : PoleControl
     public void InitPos() => levelInfo.PoleActionList = PoleTools.Instance.AppearTargetType(line, slotList, false);
 
     public abstract void SetTargetAction(int _difficulty);
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
 
     /// <summary>Pushes flags A and B into the vertical and the rotate movers where they changed.</summary>
     protected void PushMovers()

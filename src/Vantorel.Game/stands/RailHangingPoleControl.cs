@@ -224,9 +224,6 @@ public abstract class RailHangingPoleControl : PoleControl
     /// <summary>A stand's own tuning of a target it has just hung.</summary>
     protected virtual void OnTargetHung(PoleRotate swing) { }
 
-    /// <summary>A random direction: true or false with equal chance.</summary>
-    protected static bool RandomDirection() => Random.Range(0, 2) == 0;
-
     /// <summary>The hanging places: the rail's children between its first and last.</summary>
     protected IEnumerable<Transform> Places()
     {
@@ -279,11 +276,4 @@ public abstract class RailHangingPoleControl : PoleControl
     }
 
     public abstract void SetTargetAction(int _difficulty);
-
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
 }

@@ -64,13 +64,6 @@ public partial class RotatePoleControl : PoleControl
         lastC = true;
     }
 
-    public void FakeInit()
-    {
-        lastA = !isA;
-        lastB = !isB;
-        lastC = !isC;
-    }
-
     protected override void Update()
     {
         if (!isStart) return;

@@ -80,7 +80,7 @@ public class VerticalCastPoleControl : PoleControl
 
     public void SetTargetAction(int _difficulty) => isPlay = true;
 
-    public void FakeInit() { }
+    public override void FakeInit() { }
 
     protected override void FixedUpdate()
     {

@@ -174,20 +174,23 @@ public sealed class QueryTests : PhysicsFixture
         var colliders = new Collider[8];
         var ray = new Ray(Vector3.zero, Vector3.forward);
         int targets = LayerMask.GetMask("QueryTests.Target");
-        P.Raycast(ray, out _, 100f);
-        P.RaycastNonAlloc(ray, buffer);
-        P.OverlapSphereNonAlloc(Vector3.zero, 4f, colliders);
-        P.SphereCast(ray, 0.2f, out _, 100f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The runtime may allocate once while it recompiles a hot method (under load that can fall inside
+        // any one round), so the queries are measured in rounds: a query that allocates does so in every
+        // round, and at least one warm round must allocate nothing.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
         {
-            P.Raycast(ray, out _, 100f, targets);
-            P.RaycastNonAlloc(ray, buffer);
-            P.OverlapSphereNonAlloc(Vector3.zero, 4f, colliders);
-            P.SphereCast(ray, 0.2f, out _, 100f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                P.Raycast(ray, out _, 100f, targets);
+                P.RaycastNonAlloc(ray, buffer);
+                P.OverlapSphereNonAlloc(Vector3.zero, 4f, colliders);
+                P.SphereCast(ray, 0.2f, out _, 100f);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 }
