@@ -105,4 +105,8 @@ public static class GameDefines
 
     /// <summary><see cref="SAVEDATA_DIRECTORY"/> + "/Save".</summary>
     public static string SAVEDATA_FILENAME => saveDataFileName ??= SAVEDATA_DIRECTORY + "/Save";
+
+    // The event-log client and the attribution stand-ins.
+    /// <summary>The local analytics log, under the persistent data directory: one JSON object a line.</summary>
+    public const string ANALYTICS_LOG = "Logs/analytics.jsonl";
 }
