@@ -20,10 +20,11 @@ public static class RecordParser
     /// <param name="allowedKinds">the envelope keys this endpoint takes</param>
     public static EventRecord Parse(ReadOnlySpan<byte> body, params string[] allowedKinds)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(body))
+            throw new RecordException("the body is not valid UTF-8");
         JsonDocument doc;
         try
         {
-            // The byte reader refuses invalid UTF-8 as well as malformed JSON.
             var reader = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
             doc = JsonDocument.ParseValue(ref reader);
             if (reader.Read()) throw new RecordException("malformed JSON: text after the end of the object");
