@@ -7,7 +7,7 @@ namespace Vantorel.Testing;
 /// <summary>Reads a run's local analytics log (DATA_DIR/Logs/analytics.jsonl) once everything handed to it is written.</summary>
 public static class AnalyticsLogFile
 {
-    public static string PathIn(string dataDir) => Path.Combine(dataDir, GameDefines.ANALYTICS_LOG);
+    public static string PathIn(string dataDir) => GameDefines.AnalyticsLogIn(dataDir);
 
     /// <summary>The events of the log, oldest first, each with its values in order.</summary>
     public static List<(string name, (string key, string value)[] pairs)> Read(string dataDir)

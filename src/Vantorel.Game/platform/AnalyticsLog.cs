@@ -29,7 +29,7 @@ public sealed class AnalyticsLog : IDisposable
 
     /// <summary>The log of this run, opened on first use in the persistent data directory.</summary>
     public static AnalyticsLog Current =>
-        current ??= new AnalyticsLog(Application.HasServices ? Path.Combine(Application.persistentDataPath, GameDefines.ANALYTICS_LOG) : null);
+        current ??= new AnalyticsLog(Application.HasServices ? GameDefines.AnalyticsLogIn(Application.persistentDataPath) : null);
 
     /// <summary>The log of this run if anything opened it yet.</summary>
     public static AnalyticsLog? Existing => current;
