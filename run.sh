@@ -166,13 +166,18 @@ else
   ./event-log.sh --port "$event_log_port" >"$server_log" 2>&1 </dev/null &
   server_pid=$!
   up=0
+  # Up once our server said it listens and /health answers (another program on the port does not count).
   for _ in $(seq 1 200); do
-    if event_log_health; then up=1; break; fi
     kill -0 "$server_pid" 2>/dev/null || break
+    if grep -q "listening on" "$server_log" && event_log_health; then up=1; break; fi
     sleep 0.1
   done
   if [ "$up" = "0" ]; then
-    echo "run.sh: the event-log server did not answer on ${event_log_url}health within 20 s; its output:" >&2
+    if kill -0 "$server_pid" 2>/dev/null; then
+      echo "run.sh: the event-log server did not answer on ${event_log_url}health within 20 s; its output:" >&2
+    else
+      echo "run.sh: the event-log server stopped before it answered on ${event_log_url}health; its output:" >&2
+    fi
     cat "$server_log" >&2
     exit 1
   fi
