@@ -42,6 +42,20 @@ public static class Program
             }
         }
 
+        // One game per data directory: a later start hands its link to the running one, or asks it to the front.
+        InstanceChannel? instance = null;
+        if (options.OwnsInstance)
+        {
+            switch (InstanceChannel.TryClaim(options.DataDir, out instance, out string detail))
+            {
+                case ClaimResult.OtherInstance:
+                    return HandOver(options);
+                case ClaimResult.Unavailable:
+                    Console.Error.WriteLine("Vantorel: running without the single-instance check: " + detail);
+                    break;
+            }
+        }
+
         try
         {
             GameContent.Install();
@@ -49,6 +63,7 @@ public static class Program
         catch (Exception e)
         {
             Debug.LogException(e);
+            instance?.Dispose();
             return 1;
         }
 
@@ -60,8 +75,10 @@ public static class Program
         catch (ScriptParseException e)
         {
             Console.Error.WriteLine("Vantorel: " + e.Message);
+            instance?.Dispose();
             return 2;
         }
+        host.Instance = instance;
 
         using (host)
         using (new QuitSignals(host))
@@ -78,5 +95,34 @@ public static class Program
             }
             return host.Run();
         }
+    }
+
+    /// <summary>Exit code when another run owns the data directory and was asked to come to the front.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    // Another run owns the data directory: it takes the link, or comes to the front; this start ends.
+    private static int HandOver(HostOptions options)
+    {
+        if (options.DeepLink is { } link)
+        {
+            if (LinkInbox.Refusal(link) is { } refusal)
+            {
+                Console.Error.WriteLine($"Vantorel: refused the deep link ({refusal}): {LinkInbox.Printable(link)}");
+                return 2;
+            }
+            HandOverResult sent = InstanceChannel.SendLink(options.DataDir, link);
+            if (sent.Delivered)
+            {
+                Console.Out.WriteLine($"Vantorel: handed the link {link} to the game already running on {options.DataDir}");
+                return 0;
+            }
+            Console.Error.WriteLine($"Vantorel: a game already runs on {options.DataDir}, but it did not take the link: {sent.Detail}");
+            return 1;
+        }
+        HandOverResult asked = InstanceChannel.AskToFront(options.DataDir);
+        Console.Error.WriteLine(asked.Delivered
+            ? $"Vantorel: a game already runs on {options.DataDir}; it was asked to come to the front. Use --data-dir for a second game."
+            : $"Vantorel: a game already runs on {options.DataDir}, but it does not answer ({asked.Detail}). Use --data-dir for a second game.");
+        return asked.Delivered ? AlreadyRunningExitCode : 1;
     }
 }
