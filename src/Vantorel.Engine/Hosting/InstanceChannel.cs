@@ -126,6 +126,8 @@ public sealed class InstanceChannel : IDisposable
     private static HandOverResult Send(string dataDir, string request)
     {
         string socketPath = SocketPathFor(dataDir);
+        // The request is one line: a line break inside it would end it early and smuggle in the rest.
+        if (request.AsSpan().IndexOfAny('\n', '\r') >= 0) return new HandOverResult(false, "the request holds a line break");
         byte[] line = Encoding.UTF8.GetBytes(request + "\n");
         if (line.Length > MaxRequestBytes) return new HandOverResult(false, $"the request is longer than {MaxRequestBytes} bytes");
         var clock = System.Diagnostics.Stopwatch.StartNew();
