@@ -43,17 +43,14 @@ public static class Program
         }
 
         // One game per data directory: a later start hands its link to the running one, or asks it to the front.
+        // A run that was quitting when this one asked lets the directory go a moment later; then this start runs the game.
         InstanceChannel? instance = null;
-        if (options.OwnsInstance)
+        for (int attempt = 0; options.OwnsInstance && attempt < 2; attempt++)
         {
-            switch (InstanceChannel.TryClaim(options.DataDir, out instance, out string detail))
-            {
-                case ClaimResult.OtherInstance:
-                    return HandOver(options);
-                case ClaimResult.Unavailable:
-                    Console.Error.WriteLine("Vantorel: running without the single-instance check: " + detail);
-                    break;
-            }
+            ClaimResult claim = InstanceChannel.TryClaim(options.DataDir, out instance, out string detail);
+            if (claim == ClaimResult.Unavailable) Console.Error.WriteLine("Vantorel: running without the single-instance check: " + detail);
+            if (claim != ClaimResult.OtherInstance) break;
+            if (HandOver(options, lastTry: attempt == 1) is { } exit) return exit;
         }
 
         try
@@ -100,8 +97,9 @@ public static class Program
     /// <summary>Exit code when another run owns the data directory and was asked to come to the front.</summary>
     public const int AlreadyRunningExitCode = 3;
 
-    // Another run owns the data directory: it takes the link, or comes to the front; this start ends.
-    private static int HandOver(HostOptions options)
+    // Another run owns the data directory: it takes the link, or comes to the front, and this start ends with
+    // the code returned; null when nothing answered and the directory is worth claiming once more.
+    private static int? HandOver(HostOptions options, bool lastTry)
     {
         if (options.DeepLink is { } link)
         {
@@ -116,10 +114,12 @@ public static class Program
                 Console.Out.WriteLine($"Vantorel: handed the link {link} to the game already running on {options.DataDir}");
                 return 0;
             }
+            if (!sent.Answered && !lastTry) return null;
             Console.Error.WriteLine($"Vantorel: a game already runs on {options.DataDir}, but it did not take the link: {sent.Detail}");
             return 1;
         }
         HandOverResult asked = InstanceChannel.AskToFront(options.DataDir);
+        if (!asked.Answered && !lastTry) return null;
         Console.Error.WriteLine(asked.Delivered
             ? $"Vantorel: a game already runs on {options.DataDir}; it was asked to come to the front. Use --data-dir for a second game."
             : $"Vantorel: a game already runs on {options.DataDir}, but it does not answer ({asked.Detail}). Use --data-dir for a second game.");

@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Game.Data.Save;
 
 namespace Vantorel.Desktop.Tests;
@@ -6,6 +7,7 @@ namespace Vantorel.Desktop.Tests;
 /// Two real game processes on one data directory: the first runs with its link, a later start hands its
 /// link over and ends, a start without a link asks the running game to the front and ends.
 /// </summary>
+[Collection("World")]
 public sealed class DeepLinkHandOverTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vantorel-hand-" + Guid.NewGuid().ToString("N")[..12]);
@@ -28,6 +30,30 @@ public sealed class DeepLinkHandOverTests : IDisposable
         {
             return false;
         }
+    }
+
+    [Fact]
+    public void A_start_that_finds_the_directory_held_but_nobody_answering_says_so_and_fails()
+    {
+        Directory.CreateDirectory(dataDir);
+        // A run that holds the lock and never listens: one stuck between taking the directory and its socket.
+        using var held = new FileStream(Path.Combine(dataDir, InstanceChannel.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        TextWriter before = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--single-instance", "--data-dir", dataDir, "--deeplink", "vantorel://gift/46"]);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains("did not take the link: nothing answers", error.ToString());
+        Assert.False(Directory.Exists(Path.Combine(dataDir, "Logs")));
     }
 
     private ChildProcess Start(params string[] more) =>

@@ -152,16 +152,16 @@ public sealed class InstanceChannel : IDisposable
             {
                 socket.Send(line);
                 string? reply = ReadLine(socket, 1024);
-                if (reply is null) return new HandOverResult(false, "the running instance closed the connection without an answer");
+                if (reply is null) return new HandOverResult(false, "the running instance closed the connection without an answer", Answered: false);
                 if (reply == "ok") return new HandOverResult(true, "ok");
                 return new HandOverResult(false, reply.StartsWith("refused ", StringComparison.Ordinal) ? reply["refused ".Length..] : reply);
             }
             catch (SocketException e)
             {
-                return new HandOverResult(false, "the running instance did not answer: " + e.Message);
+                return new HandOverResult(false, "the running instance did not answer: " + e.Message, Answered: false);
             }
         }
-        return new HandOverResult(false, $"nothing answers on {socketPath} ({lastProblem})");
+        return new HandOverResult(false, $"nothing answers on {socketPath} ({lastProblem})", Answered: false);
     }
 
     private void AcceptLoop()
@@ -271,5 +271,9 @@ public enum ClaimResult
     Unavailable,
 }
 
-/// <summary>The answer of the running instance: <see cref="Delivered"/>, or why not.</summary>
-public readonly record struct HandOverResult(bool Delivered, string Detail);
+/// <summary>
+/// The answer of the running instance: <see cref="Delivered"/>, or why not; <see cref="Answered"/> is false
+/// when no instance answered at all (none listens, or it went away mid-way); a request refused before it
+/// was sent counts as answered, since asking again would not change it.
+/// </summary>
+public readonly record struct HandOverResult(bool Delivered, string Detail, bool Answered = true);
