@@ -56,7 +56,7 @@ public sealed class AssetBundle : Object
     {
         try
         {
-            using var archive = new ZipArchive(File.OpenRead(path), ZipArchiveMode.Read);
+            using var archive = OpenArchive(path);
             ZipArchiveEntry manifestEntry = archive.GetEntry(AssetBundleFormat.ManifestEntry)
                 ?? throw new InvalidDataException("it holds no " + AssetBundleFormat.ManifestEntry);
             AssetBundleFormat.Manifest manifest = AssetBundleFormat.Read(System.Text.Encoding.UTF8.GetString(ReadAll(manifestEntry)));
@@ -71,12 +71,25 @@ public sealed class AssetBundle : Object
         }
         catch (InvalidDataException e)
         {
-            // Also what the archive reader throws for a file that is not a zip archive.
             throw new AssetBundleException($"AssetBundle {path} cannot be loaded: {e.Message}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new AssetBundleException($"AssetBundle {path} cannot be loaded: {e.GetType().Name}: {e.Message}", e);
+        }
+    }
+
+    private static ZipArchive OpenArchive(string path)
+    {
+        FileStream file = File.OpenRead(path);
+        try
+        {
+            return new ZipArchive(file, ZipArchiveMode.Read);
+        }
+        catch (InvalidDataException e)
+        {
+            file.Dispose();
+            throw new InvalidDataException("it is not a zip archive (" + e.Message + ")", e);
         }
     }
 
