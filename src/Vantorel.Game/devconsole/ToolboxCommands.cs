@@ -88,7 +88,7 @@ public static class ToolboxCommands
             }
             if (!download.IsFinished) return true;
             if (download.progress == 1f) output.Print($"download {url} done: {file} ({new FileInfo(file).Length} bytes)");
-            else if (download.Error is { } error) output.Fail($"download {url} failed: {error}");
+            else if (download.Error is { } error) output.Fail(error);
             else output.Fail($"download {url} stopped at {(download.progress * 100f).ToString("0", CultureInfo.InvariantCulture)}%");
             return false;
         }
