@@ -99,7 +99,21 @@ public sealed class Download
             Fail($"Download {url} failed: {e.GetType().Name}: {e.Message}");
         }
         // Exactly 1 means the whole file is on disk; a fault above has moved it below.
-        if (progressValue == 1f && error is null) callback?.Invoke();
+        if (progressValue == 1f && error is null) RunCallback();
+    }
+
+    private void RunCallback()
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // A fault of the caller's callback would otherwise end the whole process from this thread.
+            Debug.LogError($"Download {url}: the callback failed: {e.GetType().Name}: {e.Message}");
+            Debug.LogException(e);
+        }
     }
 
     /// <summary>The length the server gives; -1 after an error line when it gives none.</summary>

@@ -58,7 +58,16 @@ public sealed class ZipManager
             return;
         }
         Debug.LogError("解压成功");
-        CallBack?.Invoke();
+        try
+        {
+            CallBack?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // A fault of the caller's callback would otherwise end the whole process from this thread.
+            Debug.LogError($"Unzip {Name}: the callback failed: {e.GetType().Name}: {e.Message}");
+            Debug.LogException(e);
+        }
     }
 
     private void Extract()

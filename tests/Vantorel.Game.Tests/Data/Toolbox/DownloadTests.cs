@@ -151,6 +151,16 @@ public sealed class DownloadTests : DataDirTest
         Assert.False(finished.IsSet);
     }
 
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_the_file_stays_whole()
+    {
+        var d = new Download(server.Url, Target, true, () => throw new InvalidOperationException("caller's fault"));
+        Join(d);
+
+        Assert.Contains($"Download {server.Url}: the callback failed: InvalidOperationException: caller's fault", Errors());
+        Assert.Equal(server.File, File.ReadAllBytes(Target));
+    }
+
     public override void Dispose()
     {
         server.Dispose();

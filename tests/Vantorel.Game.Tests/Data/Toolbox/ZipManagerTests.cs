@@ -52,6 +52,17 @@ public sealed class ZipManagerTests : DataDirTest
         Assert.Equal(["解压成功"], Errors());
     }
 
+    [Fact]
+    public void A_callback_that_throws_is_logged_after_the_success_line()
+    {
+        Zip(("readme.txt", 10));
+
+        var z = new ZipManager(Archive, Target, () => throw new InvalidOperationException("caller's fault"));
+        Assert.True(z.thread.Join(Bound));
+
+        Assert.Equal(["解压成功", $"Unzip {Archive}: the callback failed: InvalidOperationException: caller's fault"], Errors());
+    }
+
     [Theory]
     [InlineData("../x", "its path climbs out of the folder ('..')")]
     [InlineData("a/../../x", "its path climbs out of the folder ('..')")]
