@@ -4,7 +4,7 @@ using Vantorel.Engine.Tests.Support;
 
 namespace Vantorel.Engine.Tests;
 
-/// <summary>Bundles: packed from a folder, read back asset by asset, refused with a clear line when broken, unloaded.</summary>
+/// <summary>Bundles: packed from a folder (text, bytes, WAV audio, PNG textures), read back asset by asset, refused with a clear line when broken, unloaded.</summary>
 [Collection("World")]
 public sealed class AssetBundleTests : WorldFixture
 {
@@ -40,6 +40,7 @@ public sealed class AssetBundleTests : WorldFixture
         Content("intro.txt", "Welcome, 狙击手"u8.ToArray());
         Content("levels/extra.bin", [0, 1, 2, 255, 254]);
         Content("shot.wav", BundleFiles.Wav16([0, 16384, -16384, 32767], channels: 2, rate: 22050));
+        Content("flag.png", Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP4ryDQAAAFAQGwjLYmPAAAAABJRU5ErkJggg=="));
         string file = Path.Combine(dir, "extras");
         AssetBundleBuilder.Pack(Path.Combine(dir, "content"), file, ["common"]);
         return file;
@@ -52,7 +53,8 @@ public sealed class AssetBundleTests : WorldFixture
 
         Assert.Equal("extras", bundle.name);
         Assert.Equal(["common"], bundle.Dependencies);
-        Assert.Equal(["intro", "levels/extra", "shot"], bundle.GetAllAssetNames());
+        Assert.Equal(["flag", "intro", "levels/extra", "shot"], bundle.GetAllAssetNames());
+        Assert.Equal([new Color32(255, 32, 16, 128)], bundle.LoadAsset<Texture2D>("flag")!.GetPixels32());
         Assert.Equal("Welcome, 狙击手", bundle.LoadAsset<TextAsset>("intro")!.text);
         Assert.Equal([0, 1, 2, 255, 254], bundle.LoadAsset<TextAsset>("LEVELS/EXTRA")!.bytes);
         AudioClip clip = bundle.LoadAsset<AudioClip>("shot")!;
@@ -63,7 +65,7 @@ public sealed class AssetBundleTests : WorldFixture
         Assert.Null(bundle.LoadAsset<AudioClip>("intro"));
         Assert.Null(bundle.LoadAsset<TextAsset>("missing"));
         Assert.Equal(["intro", "levels/extra"], bundle.LoadAllAssets<TextAsset>().Select(a => a.name));
-        Assert.Equal(3, bundle.LoadAllAssets().Length);
+        Assert.Equal(4, bundle.LoadAllAssets().Length);
         Assert.Empty(Errors());
     }
 
