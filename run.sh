@@ -80,7 +80,7 @@ fi
 headless=0
 for arg in "$@"; do
   case "$arg" in
-    --headless|--help|-h) headless=1 ;;
+    --headless|--help|-h|--pack-bundle|--pack-manifest) headless=1 ;;
   esac
 done
 

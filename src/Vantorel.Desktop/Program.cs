@@ -13,6 +13,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (BundleCommandLine.Handles(args)) return BundleCommandLine.Run(args, Console.Out, Console.Error);
+
         HostOptions options;
         try
         {
@@ -26,6 +28,8 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine();
+            Console.WriteLine(BundleCommandLine.Usage);
             return 0;
         }
         // The level is checked against the level table once the game runs; the type can be checked now.

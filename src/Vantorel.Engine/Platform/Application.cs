@@ -21,7 +21,8 @@ public static class Application
     public static bool HasServices => services is not null;
 
     public static string persistentDataPath => Services.PersistentDataPath;
-    public static string streamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>The host's content folder (DATA_DIR/StreamingAssets on the desktop); beside the program where no host runs.</summary>
+    public static string streamingAssetsPath => services?.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
     public static string dataPath => AppContext.BaseDirectory;
     public static string version => Services.AppVersion;
     public static string productName => "Vantorel";

@@ -4,6 +4,9 @@ namespace Vantorel.Engine;
 public interface IPlatformServices
 {
     string PersistentDataPath { get; }
+
+    /// <summary>Where content delivered after installation lives (bundles, unpacked archives): the data directory's StreamingAssets folder.</summary>
+    string StreamingAssetsPath => Path.Combine(PersistentDataPath, "StreamingAssets");
     string AppVersion { get; }
     NetworkReachability Reachability { get; }
     void OpenUrl(string url);
