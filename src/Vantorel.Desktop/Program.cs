@@ -7,7 +7,8 @@ namespace Vantorel.Desktop;
 /// <summary>
 /// The command line: parse the options, install the game's content (scenes, resources, its state
 /// report and script commands), make the host the options ask for and run it.
-/// Exit codes: 0 a clean run, 1 the game or the host failed, 2 a bad command line or script.
+/// Exit codes: 0 a clean run (or a link handed to the game already running), 1 the game or the host failed,
+/// 2 a bad command line or script, 3 a game already runs on the data directory (asked to the front).
 /// </summary>
 public static class Program
 {
