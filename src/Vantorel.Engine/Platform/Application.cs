@@ -27,6 +27,9 @@ public static class Application
     public static string version => Services.AppVersion;
     public static string productName => "Vantorel";
     public static string identifier => "com.vantorel.sniper";
+
+    /// <summary>The URI scheme of the app's own links (<c>vantorel:…</c>), the only one <see cref="LinkInbox"/> takes.</summary>
+    public static string urlScheme => "vantorel";
     public static bool isPlaying => World.Current is not null;
     public static bool isMobilePlatform => false;
     public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;
