@@ -237,12 +237,10 @@ function responsive(container, options, draw) {
   render();
   let observer = null;
   if (typeof ResizeObserver !== "undefined") {
-    let pending = 0;
+    // Resize callbacks come once per frame, before paint; a redraw inside one is drawn in that frame.
     observer = new ResizeObserver(() => {
       const width = Math.max(240, Math.floor(container.clientWidth || 600));
-      if (width === lastWidth) return;
-      cancelAnimationFrame(pending);
-      pending = requestAnimationFrame(render);
+      if (width !== lastWidth) render();
     });
     observer.observe(container);
   }
