@@ -360,7 +360,9 @@ export function barChart(container, options) {
         bars.appendChild(rect);
         if (o.valueLabels && !o.stacked && v !== 0) {
           const text = o.format(v);
-          if (textWidth(text, 10) <= w + 6) {
+          // Side by side, a label wider than its bar would run into the next one.
+          const room = o.series.length > 1 ? w + 1 : band - 4;
+          if (w >= 9 && textWidth(text, 10) <= room) {
             bars.appendChild(svg("text", {
               class: "vc-value", x: (x + w / 2).toFixed(2), y: (yTop - 3).toFixed(2), "text-anchor": "middle",
               "data-series": s.key, "data-category": String(c),
