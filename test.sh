@@ -10,6 +10,20 @@ fi
 # The solution build leaves the game without its ahead-of-time images; the next ./run.sh builds them again.
 rm -f src/Vantorel.Desktop/bin/Release/net10.0/.run-stamp
 
+# The event-log server's tests use PostgreSQL: a private throw-away cluster (tests/postgres.sh), deleted on
+# exit. Without one (it cannot be installed or started) those tests are skipped. A URL given in
+# VANTOREL_TEST_POSTGRES is used as it is.
+pg_dir=""
+if [ -z "${VANTOREL_TEST_POSTGRES:-}" ]; then
+  pg_dir=$(mktemp -d)
+  trap 'tests/postgres.sh stop "$pg_dir"' EXIT
+  if pg_url=$(tests/postgres.sh start "$pg_dir"); then
+    export VANTOREL_TEST_POSTGRES="$pg_url"
+  else
+    echo "test.sh: no PostgreSQL for the event-log tests; they are skipped" >&2
+  fi
+fi
+
 # Dashboard: the page tests render it in headless Chromium (Debian's package; installed here when missing and run as root).
 if [ ! -x /usr/bin/chromium ] && [ -z "${CHROMIUM:-}" ] && [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
   echo "test.sh: installing chromium for the dashboard tests"
