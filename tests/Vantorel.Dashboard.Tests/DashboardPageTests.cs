@@ -45,6 +45,7 @@ public sealed class DashboardPageTests : IDisposable
         Assert.Equal(1, page.Value("funnel", "finished", "2"));
         Assert.Equal(0, page.Value("funnel", "won", "2"));
         Assert.Equal(["L1", "L2"], page.Texts("funnel", "vc-tick").Where(t => t.StartsWith('L')));
+        Assert.Contains("<title>L1\nStarted: 3\nWon of started: 67 %</title>", page.Chart("funnel"));
 
         Assert.Equal([1.0, 0, 1, 2], new[] { "stars0", "stars1", "stars2", "stars3" }.Select(k => page.Value("stars", k, "1")));
         Assert.Equal([1.0, 0, 0, 0], new[] { "stars0", "stars1", "stars2", "stars3" }.Select(k => page.Value("stars", k, "2")));

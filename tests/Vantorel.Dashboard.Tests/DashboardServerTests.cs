@@ -70,7 +70,7 @@ public sealed class DashboardServerTests
 
         string shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(shots);
-        Chromium.Screenshot(server.Url, Path.Combine(shots, "event-log-dashboard.png"), 1440, 1640);
+        Chromium.Screenshot(server.Url, Path.Combine(shots, "event-log-dashboard.png"), 1440, 1840);
         Chromium.Screenshot(server.Url, Path.Combine(shots, "event-log-dashboard-narrow.png"), 500, 2600);
         var page = RenderedPage.Load(server.Url);
 
