@@ -4,6 +4,7 @@
 import { barChart, horizontalBarChart, lineChart, formatNumber, html } from "./chart.js";
 
 const REFRESH_MS = 10000;
+const FETCH_TIMEOUT_MS = 8000;
 const PERIODS = [7, 30, 90];
 const DAY_S = 86400;
 const MONTHS = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
@@ -302,13 +303,20 @@ function showError(message) {
 
 async function fetchSummary(n) {
   const url = `/api/summary?days=${n}`;
+  // A server that never answers must not stop the refresh: give up on a read after a while.
+  const abort = new AbortController();
+  const timeout = setTimeout(() => abort.abort(), FETCH_TIMEOUT_MS);
   let response;
+  let text;
   try {
-    response = await fetch(url, { cache: "no-store", headers: { Accept: "application/json" } });
+    response = await fetch(url, { cache: "no-store", headers: { Accept: "application/json" }, signal: abort.signal });
+    text = await response.text();
   } catch (e) {
-    throw new Error(`No answer from ${url} (${e.message}). Is the event-log server running?`);
+    const why = abort.signal.aborted ? `no answer within ${FETCH_TIMEOUT_MS / 1000} s` : e.message;
+    throw new Error(`No answer from ${url} (${why}). Is the event-log server running?`);
+  } finally {
+    clearTimeout(timeout);
   }
-  const text = await response.text();
   if (!response.ok) {
     let detail = "";
     try { detail = JSON.parse(text)?.error ?? ""; } catch { detail = ""; }
