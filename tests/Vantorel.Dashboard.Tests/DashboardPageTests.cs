@@ -24,7 +24,9 @@ public sealed class DashboardPageTests : IDisposable
         Assert.Equal("2 won (50 %)", page.StatNote("finished"));
         Assert.Equal("1 h 30 m", page.StatText("playTime"));
         Assert.Equal("30 m 10 s per player", page.StatNote("playTime"));
+        Assert.Equal("2 levels played", page.StatNote("started"));
         Assert.Equal("313", page.StatText("earned"));
+        Assert.Equal("from 2 reasons", page.StatNote("earned"));
         Assert.Equal("250", page.StatText("spent"));
         Assert.Equal("net +63", page.StatNote("spent"));
         Assert.Equal("5", page.StatText("ads"));

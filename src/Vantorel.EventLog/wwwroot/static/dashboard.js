@@ -135,6 +135,11 @@ function clearCharts() {
   while (charts.length) charts.pop().destroy();
 }
 
+/** "1 level", "3 levels". */
+function count(n, noun) {
+  return `${formatNumber(n)} ${noun}${n === 1 ? "" : "s"}`;
+}
+
 function setStat(name, value, text, note) {
   const el = document.querySelector(`.stat[data-stat="${name}"]`);
   if (!el) return;
@@ -156,12 +161,12 @@ function fillTotals(s) {
   setStat("records", t.records, formatNumber(t.records),
     `${formatNumber(t.analytics)} analytics · ${formatNumber(t.events + t.stages + t.intervals)} game logs`);
   setStat("players", t.players, formatNumber(t.players), `${formatNumber(s.playTime.players)} with play time`);
-  setStat("started", started, formatNumber(started), `${formatNumber(levels)} level${levels === 1 ? "" : "s"} played`);
+  setStat("started", started, formatNumber(started), `${count(levels, "level")} played`);
   setStat("finished", finished, formatNumber(finished),
     finished > 0 ? `${formatNumber(won)} won (${Math.round((won / finished) * 100)} %)` : "none yet");
   setStat("playTime", s.playTime.totalSeconds, formatDuration(s.playTime.totalSeconds),
     s.playTime.players > 0 ? `${formatDuration(s.playTime.totalSeconds / s.playTime.players)} per player` : "");
-  setStat("earned", earned, formatNumber(earned), `${formatNumber(s.money.filter((r) => r.earned > 0).length)} reasons`);
+  setStat("earned", earned, formatNumber(earned), `from ${count(s.money.filter((r) => r.earned > 0).length, "reason")}`);
   setStat("spent", spent, formatNumber(spent), `net ${earned - spent >= 0 ? "+" : "−"}${formatNumber(Math.abs(earned - spent))}`);
   setStat("ads", ads, formatNumber(ads),
     `${formatNumber(s.ads.rewarded)} rewarded · ${formatNumber(s.ads.interstitial)} interstitial`);
