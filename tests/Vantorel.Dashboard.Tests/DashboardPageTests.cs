@@ -163,6 +163,24 @@ public sealed class DashboardPageTests : IDisposable
     }
 
     [ChromiumFact]
+    public void Hovering_a_bar_shows_its_numbers_and_picking_a_period_reloads_it()
+    {
+        string dom = Chromium.DumpDom(server.Url + "harness.html", virtualMs: 8000);
+        var m = System.Text.RegularExpressions.Regex.Match(dom, "<pre id=\"out\">(.*?)</pre>", System.Text.RegularExpressions.RegexOptions.Singleline);
+        Assert.True(m.Success && m.Groups[1].Length > 0, "the harness did not finish:\n" + dom);
+        using var result = System.Text.Json.JsonDocument.Parse(System.Net.WebUtility.HtmlDecode(m.Groups[1].Value));
+        var r = result.RootElement;
+
+        Assert.Equal(["L1", "Won: 2", "Won of started: 67 %"], r.GetProperty("tip").EnumerateArray().Select(e => e.GetString()));
+        Assert.True(r.GetProperty("tipShown").GetBoolean());
+        Assert.True(r.GetProperty("tipHiddenAfter").GetBoolean());
+        Assert.Equal("?days=7", r.GetProperty("search").GetString());
+        Assert.Equal(["7=true", "30=false", "90=false"], r.GetProperty("pressed").EnumerateArray().Select(e => e.GetString()));
+        Assert.StartsWith("Last 7 days", r.GetProperty("status").GetString());
+        Assert.Equal(["?days=30", "?days=7"], server.SummaryQueries.Take(2));
+    }
+
+    [ChromiumFact]
     public void The_page_reads_the_summary_again_every_ten_seconds_and_recovers_from_an_error()
     {
         string sample = StubSummaryServer.Fixture("summary-sample.json");

@@ -67,9 +67,13 @@ public sealed class StubSummaryServer : IDisposable
             Write(context.Response, status, "application/json; charset=utf-8", Encoding.UTF8.GetBytes(body));
             return;
         }
-        string relative = path == "/" ? "index.html" : path.TrimStart('/');
-        string file = Path.GetFullPath(Path.Combine(Root, relative));
-        if (!file.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(file))
+        // The harness page (a test fixture) drives the dashboard in a frame of the same origin.
+        bool harness = path == "/harness.html";
+        string file = harness
+            ? Path.Combine(AppContext.BaseDirectory, "Fixtures", "harness.html")
+            : Path.GetFullPath(Path.Combine(Root, path == "/" ? "index.html" : path.TrimStart('/')));
+        bool inside = harness || file.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        if (!inside || !File.Exists(file))
         {
             Write(context.Response, 404, "text/plain", Encoding.UTF8.GetBytes("not found"));
             return;
