@@ -17,6 +17,8 @@ public sealed class DashboardPageTests : IDisposable
         var page = RenderedPage.Load(server.Url);
 
         Assert.Equal("ready", page.State);
+        Assert.False(page.IsHidden("charts"));
+        Assert.True(page.IsHidden("error"));
         Assert.Equal("57", page.StatText("records"));
         Assert.Equal("3", page.StatText("players"));
         Assert.Equal(5, page.StatNumber("started"));   // 3 + 2 over the two levels
@@ -139,6 +141,7 @@ public sealed class DashboardPageTests : IDisposable
         string banner = page.TextOf("error")!;
         Assert.StartsWith("The event-log API cannot be read.", banner);
         Assert.Contains(expected, banner);
+        Assert.True(page.IsHidden("charts"));   // no empty cards before any data came
         Assert.DoesNotContain("data-chart=", page.Dom);
     }
 
