@@ -126,6 +126,24 @@ public sealed class DashboardPageTests : IDisposable
         Assert.Equal("No advertisement in the last 30 days.", page.TextOf("chart-ads"));
     }
 
+    [ChromiumFact]
+    public void A_summary_missing_members_is_drawn_with_what_it_has()
+    {
+        server.Summary = _ => (200, """{"generated":1798286400,"totals":{"records":3},"funnel":[{"level":4,"started":2,"stars":null}],"money":[{"reason":null,"earned":"12"}]}""");
+
+        var page = RenderedPage.Load(server.Url);
+
+        Assert.Equal("ready", page.State);
+        Assert.Equal("3", page.StatText("records"));
+        Assert.Equal("0", page.StatText("players"));
+        Assert.Equal(2, page.Value("funnel", "started", "4"));
+        Assert.Equal(0, page.Value("funnel", "finished", "4"));
+        Assert.Equal(12, page.Value("money", "earned", ""));
+        Assert.Equal(["(none)"], page.Texts("money", "vc-row-label"));
+        Assert.Equal("No records in the last 30 days.", page.TextOf("chart-records"));
+        Assert.Equal("No level finished in the last 30 days.", page.TextOf("chart-stars"));
+    }
+
     [ChromiumTheory]
     [InlineData(500, """{"error":"database is locked"}""", "answered 500: database is locked")]
     [InlineData(404, "not here", "answered 404.")]

@@ -160,7 +160,6 @@ function hideTip() {
  */
 function attachTip(el, lines) {
   el.appendChild(svg("title", null, lines.join("\n")));
-  el.setAttribute("data-tip", lines.join(" · "));
   el.addEventListener("pointerenter", () => {
     const title = el.querySelector("title");
     if (title) { el.__vcTitle = title; title.remove(); }
@@ -232,6 +231,7 @@ function responsive(container, options, draw) {
   const render = () => {
     const width = Math.max(240, Math.floor(container.clientWidth || 600));
     lastWidth = width;
+    hideTip();   // the hovered element is about to go, and with it its pointerleave
     container.replaceChildren(...draw(normalise(current), width));
   };
   render();
@@ -246,7 +246,7 @@ function responsive(container, options, draw) {
   }
   return {
     update(next) { current = next; render(); },
-    destroy() { if (observer) observer.disconnect(); container.replaceChildren(); },
+    destroy() { if (observer) observer.disconnect(); hideTip(); container.replaceChildren(); },
   };
 }
 
