@@ -24,6 +24,13 @@ if [ -z "${VANTOREL_TEST_POSTGRES:-}" ]; then
   fi
 fi
 
+# Dashboard: the page tests render it in headless Chromium (Debian's package; installed here when missing and run as root).
+if [ ! -x /usr/bin/chromium ] && [ -z "${CHROMIUM:-}" ] && [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
+  echo "test.sh: installing chromium for the dashboard tests"
+  { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq chromium; } >/dev/null 2>&1 \
+    || echo "test.sh: chromium could not be installed; the dashboard page tests are skipped" >&2
+fi
+
 passed=0; failed=0; skipped=0; status=0
 log=$(mktemp)
 for proj in tests/*/*.Tests.csproj; do

@@ -135,6 +135,15 @@ public sealed class DesktopHost : GameHost
         return true;
     }
 
+    // The window manager may keep the focus where it is (focus-stealing prevention); restoring and asking is all a window can do.
+    protected override void BringToFront()
+    {
+        if (!windowOpen) return;
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        Debug.Log("Another start asked this run to come to the front.");
+    }
+
     protected override void OpenUrlExternally(string url)
     {
         // Only secure web pages go to the desktop: xdg-open would also run files and other schemes, and a

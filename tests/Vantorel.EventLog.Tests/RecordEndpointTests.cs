@@ -69,7 +69,6 @@ public sealed class RecordEndpointTests
     [InlineData("/event/", "{\"event\":{\"name\":\"x\",\"uid\":\"u\",\"uid_field\":\"adid\",\"app_name\":\"V\",\"phone_platform\":\"android\",\"value\":0,\"income\":0,\"version\":\"1\",\"created\":-5}}", "application/json", "event.created must be whole Unix seconds")]
     [InlineData("/event/", "{\"stage\":{\"sid\":3}}", "application/json", "stage.sid must be a string, not a number")]
     [InlineData("/event/online_time/", "{\"onlinedata\":{\"times\":[{\"start\":10}],\"app_name\":\"V\",\"phone_platform\":\"a\",\"uid\":\"u\",\"uid_field\":\"adid\",\"version\":\"1\",\"created\":10}}", "application/json", "onlinedata.times[0].end is missing")]
-    [InlineData("/event/online_time/", "{\"onlinedata\":{\"times\":[{\"start\":20,\"end\":10}],\"app_name\":\"V\",\"phone_platform\":\"a\",\"uid\":\"u\",\"uid_field\":\"adid\",\"version\":\"1\",\"created\":10}}", "application/json", "end (10) is before start (20)")]
     [InlineData("/event/analytics/", "{\"analytics\":{\"name\":\"money_change\",\"uid\":\"u\",\"uid_field\":\"adid\",\"app_name\":\"V\",\"phone_platform\":\"a\",\"version\":\"1\",\"created\":10,\"values\":{\"value\":150}}}", "application/json", "analytics.values.value must be a string, not a number")]
     [InlineData("/event/analytics/", "{\"analytics\":{\"name\":\"open\",\"uid\":\"u\\u0000\"}}", "application/json", "analytics.uid must not hold a NUL character")]
     [InlineData("/event/", WireSamples.Event, "text/plain", "Content-Type must be application/json, not \\\"text/plain\\\"")]
@@ -145,5 +144,21 @@ public sealed class RecordEndpointTests
         Assert.True(limited > 0, "no request was limited");
         Assert.InRange(ok, 5, 29);
         Assert.Equal(ok, (await server.StoredAsync()).Count);
+    }
+
+    [Fact]
+    public async Task A_record_the_database_did_not_take_is_answered_503_never_200()
+    {
+        await using var server = await TestServer.SqliteAsync();
+        await using (var c = await server.Server.Store.OpenReadAsync(CancellationToken.None))
+        await using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "DROP TABLE records";
+            await cmd.ExecuteNonQueryAsync();
+        }
+        HttpResponseMessage[] answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => server.PostAsync("/event/", WireSamples.Event)));
+        Assert.All(answers, r => Assert.Equal(HttpStatusCode.ServiceUnavailable, r.StatusCode));
+        Assert.Contains("could not", await answers[0].Content.ReadAsStringAsync());
+        Assert.Equal("ok", await server.Http.GetStringAsync("/health"));
     }
 }

@@ -35,7 +35,8 @@ public sealed class SummaryTests
         ("/event/online_time/", WireSamples.OnlineDataOf("u1", Today + 160, (Today + 100, Today + 160))),
         ("/event/online_time/", WireSamples.OnlineDataOf("u1", Today + 1100, (Today + 100, Today + 400), (Today + 1000, Today + 1100))),
         ("/event/online_time/", WireSamples.OnlineDataOf("u3", Today + 130, (Today + 100, Today + 130))), // same start, other player
-        ("/event/online_time/", WireSamples.OnlineDataOf("u2", Yesterday + 110, (Yesterday + 50, Yesterday + 110))),
+        // The second interval ends before it starts (a clock set back): it counts as no time.
+        ("/event/online_time/", WireSamples.OnlineDataOf("u2", Yesterday + 110, (Yesterday + 50, Yesterday + 110), (Yesterday + 300, Yesterday + 200))),
         ("/event/", WireSamples.EventOf("启动游戏", "u4", Today + 5)),
         // Outside the window.
         A("stage_startd", "u9", TenDaysAgo, ("id", "1")),

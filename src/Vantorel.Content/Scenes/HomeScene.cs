@@ -58,6 +58,11 @@ public static class HomeScene
         managers.AddComponent<LogServerManager>();
         managers.AddComponent<BattleWarmup>();
 
+        // The deep-link plugin calls back by object name, so the component has an object of its own.
+        var deepLink = new GameObject(nameof(DeepLink));
+        deepLink.transform.SetParent(root.transform, false);
+        deepLink.AddComponent<DeepLink>();
+
         var events = new GameObject("EventSystem");
         events.transform.SetParent(root.transform, false);
         events.AddComponent<EventSystem>();

@@ -211,14 +211,20 @@ public sealed class GameObject : Object
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current?.FindAllWithTag(tag) ?? [];
 
     /// <summary>Sends a message to every behaviour on the object that has a method of that name.</summary>
-    public void SendMessage(string methodName, object? value = null)
+    public void SendMessage(string methodName, object? value = null) => SendMessageCounted(methodName, value);
+
+    /// <summary>As <see cref="SendMessage"/>; returns how many behaviours had the method.</summary>
+    internal int SendMessageCounted(string methodName, object? value)
     {
+        int receivers = 0;
         foreach (Component c in components.ToArray())
         {
             if (c is not MonoBehaviour mb || c.isDestroyed) continue;
             var m = c.GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
             if (m is null) continue;
+            receivers++;
             m.Invoke(mb, m.GetParameters().Length == 0 ? null : [value]);
         }
+        return receivers;
     }
 }

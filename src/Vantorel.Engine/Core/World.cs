@@ -2,7 +2,7 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// One running game: its scenes, its clock, its input, its routines and tweens, and the frame loop.
-/// Frame order: input (and the input systems) → fixed steps (FixedUpdate, then the physics systems) → Update → routines →
+/// Frame order: input (and the input systems) → messages posted through the bridge → fixed steps (FixedUpdate, then the physics systems) → Update → routines →
 /// tweens → after-update systems (animators) → LateUpdate → before-render systems → render → end-of-frame routines → deferred destroys
 /// → scene loads. A host creates the world and becomes its owner; creating a world resets the
 /// per-world singletons of the engine and the game. This file holds the frame loop; the lifecycle,
@@ -33,6 +33,9 @@ public sealed partial class World
     public readonly WorldServices Services = new();
     internal readonly RoutineScheduler Routines;
     public readonly Tweening.TweenManager Tweens;
+
+    /// <summary>Calls by object name from outside the frame loop, delivered at the start of the next frame (<see cref="MessageBridge"/>).</summary>
+    public readonly MessageBridge Messages = new();
 
     /// <summary>Systems stepped once per fixed step after the FixedUpdates (physics and its contacts).</summary>
     public readonly List<Action> FixedStepSystems = new();
@@ -114,6 +117,7 @@ public sealed partial class World
         RunSystems(InputSystems);
         RunSystems(EarlyUpdateSystems);
         RunPendingStarts();
+        Messages.Deliver(this);
 
         Clock.accumulator += Clock.deltaTime;
         while (Clock.accumulator >= Clock.fixedDeltaTime - 1E-6f && Clock.fixedDeltaTime > 0f)

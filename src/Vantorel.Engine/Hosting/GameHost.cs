@@ -6,11 +6,11 @@ namespace Vantorel.Engine;
 /// <summary>
 /// Owns one run of the game: the world, its clock and the backends, which it makes through
 /// overridable factories. Calling order: constructor (reads the script) → <see cref="Start"/>
-/// (data directory and log file, platform services, world, <see cref="OnStarting"/>, backends, seed,
-/// first scene) → <see cref="RunFrame"/> per frame, or
+/// (data directory and log file, platform services, the run's links and instance channel, world,
+/// <see cref="OnStarting"/>, backends, seed, first scene) → <see cref="RunFrame"/> per frame, or
 /// <see cref="Run"/> until quit or <c>--frames</c> → <see cref="Shutdown"/> (application quit, state
 /// report, backends closed), which <see cref="Run"/> and <see cref="Dispose"/> call.
-/// A frame: clock delta → <see cref="OnFrameStarting"/> → device input → script → world step →
+/// A frame: clock delta → <see cref="OnFrameStarting"/> (and <see cref="BringToFront"/> when another start asked) → device input → script → world step →
 /// recorder → <see cref="OnFrameEnded"/> → the frame's <c>--frame-stats</c> row.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -27,6 +27,8 @@ public abstract class GameHost : IDisposable
     private volatile bool quitRequested;
     private bool hostFailed;
     private bool startupReported;
+    // Set by the instance channel's thread when another start asks this run to come to the front.
+    private volatile bool frontRequested;
 
     /// <summary>The game's state reporter; the game sets it once (before hosts are made) and every host uses it.</summary>
     public static Func<World, object?>? DefaultStateReporter { get; set; }
@@ -86,6 +88,16 @@ public abstract class GameHost : IDisposable
 
     public IPlatformServices? Platform { get; private set; }
 
+    /// <summary>The links of this run: the command line's <c>--deeplink</c> and those later starts hand over.</summary>
+    public LinkInbox Links { get; } = new();
+
+    /// <summary>
+    /// The data directory's instance channel this run owns (claimed by the caller with
+    /// <see cref="InstanceChannel.TryClaim"/> before <see cref="Start"/>): the host answers later starts on
+    /// it and closes it at shutdown. Null for a run that does not own one.
+    /// </summary>
+    public InstanceChannel? Instance { get; set; }
+
     /// <summary>Frames this host has run.</summary>
     public int FrameCount { get; private set; }
 
@@ -141,6 +153,9 @@ public abstract class GameHost : IDisposable
     /// <summary>Last step of <see cref="Shutdown"/> before the log closes (a window host closes its window).</summary>
     protected virtual void OnShutdown() { }
 
+    /// <summary>Another start of the game asked this run to come to the front; on the host's thread, at the start of a frame.</summary>
+    protected virtual void BringToFront() => Debug.Log("Another start asked this run to come to the front; it has no window.");
+
     /// <summary>Hands a URL to the desktop; hosts without a desktop only log it.</summary>
     protected virtual void OpenUrlExternally(string url) { }
 
@@ -187,6 +202,7 @@ public abstract class GameHost : IDisposable
             if (Options.RecordFile is not null) recorder = new InputRecorder(Options.RecordFile);
             Debug.Log($"Vantorel {Platform.AppVersion} on {GetType().Name}: data {Options.DataDir}, seed {Seed}"
                 + (Script is null ? "" : $", script {Script.FileName}") + (recorder is null ? "" : $", recording to {recorder.Path}"));
+            OpenLinks();
             world.LoadSceneNow(firstSceneBuildIndex);
         }
         catch (Exception e)
@@ -214,6 +230,12 @@ public abstract class GameHost : IDisposable
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         }
         OnFrameStarting();
+        if (frontRequested)
+        {
+            frontRequested = false;
+            try { BringToFront(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         try
         {
             inputSource.Poll(world.Input);
@@ -295,6 +317,8 @@ public abstract class GameHost : IDisposable
         if (!started || shutDown) return;
         shutDown = true;
         StopReason ??= "shutdown";
+        // A start from now on finds the directory free and runs a game of its own once this one is gone.
+        Instance?.Dispose();
         if (world is not null)
         {
             try { world.SendApplicationQuit(); }
@@ -320,6 +344,8 @@ public abstract class GameHost : IDisposable
     public virtual void Dispose()
     {
         Shutdown();
+        // A host that never started still lets go of the channel it was handed.
+        if (!started) Instance?.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -403,6 +429,23 @@ public abstract class GameHost : IDisposable
             frameStats = null;
             Close(writer);
         }
+    }
+
+    // The command line's link waits in the inbox until the game listens; later starts hand theirs over the channel.
+    private void OpenLinks()
+    {
+        if (Options.DeepLink is { } link && Links.Offer(link, "the command line") is null)
+            Debug.Log("Opened with the deep link " + link);
+        if (Instance is not { } channel) return;
+        channel.Listen(
+            uri =>
+            {
+                string? refusal = Links.Offer(uri, "another start");
+                if (refusal is null) Debug.Log("Another start handed over the deep link " + uri);
+                return refusal;
+            },
+            () => frontRequested = true);
+        Debug.Log("This run owns " + channel.SocketPath + (channel.ReplacedStaleSocket ? " (a stale socket of an earlier run was replaced)" : ""));
     }
 
     private void OpenLogFile()

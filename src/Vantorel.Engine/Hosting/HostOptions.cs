@@ -41,6 +41,13 @@ public sealed class HostOptions
         "                       else mixed",
         "  --range-gallery [D]  start straight into the range gallery: one stand of every kind",
         "                       (0-31) side by side, labelled, at difficulty D (0-3, default 3)",
+        "  --deeplink URI       open the game with the link URI (vantorel:..., at most 2048",
+        "                       characters); when a game already runs on the data directory,",
+        "                       the link is handed to it and this start ends (./run.sh",
+        "                       --register-links makes the desktop open vantorel: links so)",
+        "  --single-instance    own the data directory's instance socket (DIR/vantorel.sock)",
+        "                       in a headless run too; window runs always do, and a second",
+        "                       start on the same directory hands over or brings it to the front",
         "  --event-log          run.sh only: start the local event-log server (./event-log.sh)",
         "                       on 127.0.0.1, send this run's records and analytics events to",
         "                       it, and stop it when the game ends; its / page is the dashboard",
@@ -71,7 +78,9 @@ public sealed class HostOptions
         "  F12                  save a screenshot into DIR/Screenshots/",
         "  F3                   frame statistics;  F4  debug view;  F9  network off and on",
         "",
-        "Exit codes: 0 ran cleanly, 1 the game or the host failed (see the log), 2 bad command line or script.");
+        "Exit codes: 0 ran cleanly (or handed its link to the running game), 1 the game or the host",
+        "failed (see the log), 2 bad command line or script, 3 a game already runs on the data",
+        "directory (it was asked to come to the front).");
 
     public string DataDir { get; set; } = "";
     public int? Seed { get; set; }
@@ -98,6 +107,15 @@ public sealed class HostOptions
 
     /// <summary>The difficulty of the range gallery the game starts with (<c>--range-gallery [D]</c>, D 0–3, default 3).</summary>
     public int? RangeGallery { get; set; }
+
+    /// <summary>The link the run was opened with (<c>--deeplink URI</c>), as given; the host checks it before the game sees it.</summary>
+    public string? DeepLink { get; set; }
+
+    /// <summary>A headless run owns the data directory's instance channel too (<c>--single-instance</c>); window runs always do.</summary>
+    public bool SingleInstance { get; set; }
+
+    /// <summary>Whether this run owns the data directory's instance channel: every window run, and headless runs that ask.</summary>
+    public bool OwnsInstance => !Headless || SingleInstance;
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME (when absolute) or ~/.local/share, plus "/Vantorel".</summary>
     public static string DefaultDataDir(Func<string, string?>? environment = null)
@@ -141,6 +159,10 @@ public sealed class HostOptions
                     if (inline is not null) throw new HostOptionsException("--dev takes no value");
                     o.Dev = true;
                     break;
+                case "--single-instance":
+                    if (inline is not null) throw new HostOptionsException("--single-instance takes no value");
+                    o.SingleInstance = true;
+                    break;
                 case "--startup-time":
                     if (inline is not null) throw new HostOptionsException("--startup-time takes no value");
                     o.StartupTime = true;
@@ -154,6 +176,7 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--record": o.RecordFile = Value(); break;
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--deeplink": o.DeepLink = Value(); break;
                 case "--range": o.RangeLevel = ParseLevel(name, Value()); break;
                 case "--range-type": o.RangeType = Value().Trim(); break;
                 case "--range-gallery":

@@ -3,7 +3,7 @@ namespace Vantorel.Engine;
 /// <summary>
 /// The platform services a host installs: its data directory and version, a reachability that tests
 /// may switch, URL opening through the host (logged always; only a window host hands it on), and
-/// quitting, which ends the host's run after the current frame; the developer flag and the state report of the run.
+/// quitting, which ends the host's run after the current frame; the developer flag, the state report and the links of the run.
 /// </summary>
 public sealed class HostPlatformServices : IPlatformServices
 {
@@ -44,4 +44,6 @@ public sealed class HostPlatformServices : IPlatformServices
     public int? LaunchRangeGallery => host.Options.RangeGallery;
 
     public string? DescribeState() => host.DescribeState();
+
+    public LinkInbox? Links => host.Links;
 }

@@ -21,11 +21,15 @@ public static class Application
     public static bool HasServices => services is not null;
 
     public static string persistentDataPath => Services.PersistentDataPath;
-    public static string streamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>The host's content folder (DATA_DIR/StreamingAssets on the desktop); beside the program where no host runs.</summary>
+    public static string streamingAssetsPath => services?.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
     public static string dataPath => AppContext.BaseDirectory;
     public static string version => Services.AppVersion;
     public static string productName => "Vantorel";
     public static string identifier => "com.vantorel.sniper";
+
+    /// <summary>The URI scheme of the app's own links (<c>vantorel:…</c>), the only one <see cref="LinkInbox"/> takes.</summary>
+    public static string urlScheme => "vantorel";
     public static bool isPlaying => World.Current is not null;
     public static bool isMobilePlatform => false;
     public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;

@@ -97,9 +97,8 @@ public static class RecordParser
             string at = $"times[{i}]";
             if (t.ValueKind != JsonValueKind.Object)
                 throw new RecordException($"{k}.{at} must be an object {{\"start\":n,\"end\":n}}, not {Describe(t.ValueKind)}");
-            long start = Seconds(t, $"{k}.{at}", "start"), end = Seconds(t, $"{k}.{at}", "end");
-            if (end < start) throw new RecordException($"{k}.{at}: end ({end}) is before start ({start})");
-            intervals.Add(new Interval(start, end));
+            // An end before its start (the device's clock was set back) is kept as it came; it counts as no time.
+            intervals.Add(new Interval(Seconds(t, $"{k}.{at}", "start"), Seconds(t, $"{k}.{at}", "end")));
             i++;
         }
         return new EventRecord

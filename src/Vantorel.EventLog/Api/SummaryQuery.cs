@@ -68,10 +68,11 @@ public static class SummaryQuery
 
     static async Task<PlayTime> PlayTimeAsync(Reader q)
     {
-        // An interval is re-sent while it grows: (uid, start) names it, its largest end is its length.
+        // An interval is re-sent while it grows: (uid, start) names it, its largest end is its length
+        // (none when the end lies before the start).
         var perDay = new SortedDictionary<string, long>(StringComparer.Ordinal);
         long total = 0;
-        await q.Rows("SELECT day, SUM(longest - start_s) FROM (SELECT MIN(day) AS day, start_s, MAX(end_s) AS longest " +
+        await q.Rows("SELECT day, SUM(CASE WHEN longest > start_s THEN longest - start_s ELSE 0 END) FROM (SELECT MIN(day) AS day, start_s, MAX(end_s) AS longest " +
                      "FROM intervals WHERE start_s >= @from GROUP BY uid, start_s) AS distinct_intervals GROUP BY day", r =>
         {
             long seconds = Long(r, 1);

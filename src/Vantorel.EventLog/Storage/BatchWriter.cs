@@ -68,10 +68,15 @@ public sealed class BatchWriter : IAsyncDisposable
                 await store.WriteAsync(records, CancellationToken.None);
                 foreach (Pending p in batch) p.Done.TrySetResult();
             }
-            catch (Exception e)
+            catch (Exception e) when (batch.Count > 1 && store.IsRowRefused(e))
             {
                 logger.LogError(e, "A batch of {Count} records could not be stored; storing them one by one", batch.Count);
                 await WriteOneByOneAsync(batch);
+            }
+            catch (Exception e)
+            {
+                logger.LogError(e, "The database could not store {Count} records", batch.Count);
+                foreach (Pending p in batch) p.Done.TrySetException(new StoreUnavailableException("the database could not store the record"));
             }
         }
     }

@@ -14,6 +14,13 @@ public interface IEventStore : IAsyncDisposable
     /// <summary>Stores every record of the batch in one transaction: all of them or none.</summary>
     Task WriteAsync(IReadOnlyList<EventRecord> batch, CancellationToken ct);
 
+    /// <summary>
+    /// True when <paramref name="error"/> of a failed batch came from the database refusing a row, so that
+    /// the batch's records are worth storing one by one; false when the database could not be reached,
+    /// where each would fail the same way.
+    /// </summary>
+    bool IsRowRefused(Exception error) => true;
+
     /// <summary>An open connection for queries, in the SQL both databases understand.</summary>
     Task<DbConnection> OpenReadAsync(CancellationToken ct);
 

@@ -33,6 +33,9 @@ public sealed class PostgresEventStore(string url) : SqlEventStore
     public override async Task<DbConnection> OpenReadAsync(CancellationToken ct) =>
         await dataSource.OpenConnectionAsync(ct);
 
+    // The server answered with an error: the connection works and a row was refused.
+    public override bool IsRowRefused(Exception error) => error is PostgresException;
+
     public override async Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken ct)
     {
         DbTransaction tx = await ((NpgsqlConnection)connection).BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, ct);

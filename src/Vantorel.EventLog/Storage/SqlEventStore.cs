@@ -14,6 +14,7 @@ public abstract class SqlEventStore : IEventStore
     public abstract Task<DbConnection> OpenReadAsync(CancellationToken ct);
     public abstract Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken ct);
     public abstract ValueTask DisposeAsync();
+    public virtual bool IsRowRefused(Exception error) => true;
 
     /// <summary>The connection the writer uses for a batch; disposed after it unless <see cref="KeepsWriteConnection"/>.</summary>
     protected abstract Task<DbConnection> OpenWriteAsync(CancellationToken ct);

@@ -81,6 +81,11 @@ public static class GameDefines
     /// <summary>The lucky wheel, a pop-up without a panel type of its own.</summary>
     public const string LUCKY_WHEEL_PANEL = UIPANEL_DIRECTORY + "LuckyWheelPanel";
 
+    // Content toolbox: bundles delivered after installation live in the streaming-assets directory
+    // (DATA_DIR/StreamingAssets on the desktop), in this folder, whose main bundle of the same name carries
+    // the bundles' dependency manifest.
+    public const string ASSETBUNDLE_FOLDER = "ANDROID";
+
     public static string Panel(UIPanelType type) => UIPANEL_DIRECTORY + type;
 
     public static string Weapon(int id) => WEAPON_DIRECTORY + id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -33,6 +33,12 @@ public static class DevCommands
         range.Add("clear", "range clear", "forget every level's saved range layout", RangeCommands.Clear);
         range.Add("info", "range info", "print the range's lines with their difficulty and stand type, the target counts and the grade", RangeCommands.Info);
         range.Add("gallery", "range gallery [D]", "lay out one stand of every kind (0-31), labelled, at difficulty D (0-3, default 3) and play among them", RangeCommands.Gallery);
+
+        table.Add("download", "download URL FILE", "fetch URL (http/https) into FILE (under the data directory unless absolute), resuming a partial FILE; prints the progress", ToolboxCommands.Download);
+        table.Add("unzip", "unzip FILE DIR", "unpack the zip archive FILE into DIR (both under the data directory unless absolute)", ToolboxCommands.Unzip);
+        ConsoleCommandTable bundle = table.AddGroup("bundle", "content bundles of DATA_DIR/StreamingAssets/ANDROID");
+        bundle.Add("load", "bundle load NAME", "load the bundle NAME with its dependencies and list its assets", ToolboxCommands.BundleLoad);
+        bundle.Add("unload", "bundle unload NAME", "unload the bundle NAME and what was loaded from it", ToolboxCommands.BundleUnload);
         return table;
     }
 

@@ -24,6 +24,8 @@ public class HostOptionsTests
         o.RangeLevel is { } rl ? $"range={rl}" : null,
         o.RangeType is { } rt ? $"range-type={rt}" : null,
         o.RangeGallery is { } rg ? $"range-gallery={rg}" : null,
+        o.DeepLink is { } dl ? $"deeplink={dl}" : null,
+        o.SingleInstance ? "single-instance" : null,
     }.Where(x => x is not null));
 
     [Theory]
@@ -44,6 +46,8 @@ public class HostOptionsTests
     [InlineData("--range-gallery 0 --headless", "data=/home/ann/.local/share/Vantorel headless window=540x960 range-gallery=0")]
     [InlineData("--range-gallery --dev", "data=/home/ann/.local/share/Vantorel window=540x960 dev range-gallery=3")]
     [InlineData("--range-gallery=2", "data=/home/ann/.local/share/Vantorel window=540x960 range-gallery=2")]
+    [InlineData("--deeplink vantorel://gift/42", "data=/home/ann/.local/share/Vantorel window=540x960 deeplink=vantorel://gift/42")]
+    [InlineData("--deeplink=vantorel://gift?a=1&b=2 --headless --single-instance", "data=/home/ann/.local/share/Vantorel headless window=540x960 deeplink=vantorel://gift?a=1&b=2 single-instance")]
     public void Valid_command_lines_set_the_options(string commandLine, string expected)
     {
         Assert.Equal(expected, Describe(Parse(commandLine)));
@@ -77,6 +81,9 @@ public class HostOptionsTests
     [InlineData("--range-gallery 7", "--range-gallery takes a difficulty from 0 to 3, got '7'")]
     [InlineData("--range-gallery x", "--range-gallery takes a difficulty from 0 to 3, got 'x'")]
     [InlineData("--range-gallery 1 --range 3", "cannot be used together")]
+    [InlineData("--deeplink", "--deeplink needs a value")]
+    [InlineData("--deeplink --headless", "the next argument is the option '--headless'")]
+    [InlineData("--single-instance=1", "--single-instance takes no value")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string fragment)
     {
         var e = Assert.Throws<HostOptionsException>(() => Parse(commandLine));
@@ -94,6 +101,13 @@ public class HostOptionsTests
         Assert.Equal(expected, HostOptions.Parse([], Env).DataDir);
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--headless", false)]
+    [InlineData("--headless --single-instance", true)]
+    public void Window_runs_own_the_data_directory_and_headless_runs_only_when_asked(string commandLine, bool owns) =>
+        Assert.Equal(owns, Parse(commandLine).OwnsInstance);
+
     [Fact]
     public void Help_is_honoured_even_beside_bad_options()
     {
@@ -104,7 +118,7 @@ public class HostOptionsTests
     public void The_usage_text_lists_every_option_script_command_and_window_key()
     {
         foreach (string word in new[] { "--data-dir", "--seed", "--frames", "--headless", "--window", "--script", "--record",
-                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--range", "--range-type", "--range-gallery [D]", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
+                     "--state-out", "--screenshot", "--startup-time", "--frame-stats", "--range", "--range-type", "--range-gallery [D]", "--deeplink URI", "--single-instance", "--help", "press X Y", "drag X Y", "release", "tap NAME", "key K", "screenshot FILE", "quit", "type TEXT", "console COMMAND", "aim TARGET", "Escape", "F11" })
             Assert.Contains(word, HostOptions.Usage);
     }
 }

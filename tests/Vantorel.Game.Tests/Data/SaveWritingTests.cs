@@ -70,6 +70,9 @@ public sealed class SaveWritingTests : DataDirTest
         {
             SaveData.Instance.Money += 10;
             Run(0.05f);
+            // The writer keeps only the newest record waiting: on a loaded machine the burst's end would
+            // replace its first write before the thread got to it, so let that one finish.
+            if (coin == 1) Assert.True(SaveManager.Flush(TimeSpan.FromMinutes(1)));
         }
         SaveData.Instance.completeLevel = 3;
         Run(2f);

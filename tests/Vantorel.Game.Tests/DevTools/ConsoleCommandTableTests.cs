@@ -83,7 +83,8 @@ public sealed class ConsoleCommandTableTests
 
         string[] usages = output.All.Select(l => l[..l.IndexOf("  -  ", StringComparison.Ordinal)]).ToArray();
         Assert.Equal(["help", "panel NAME", "wheel", "offer try", "offer super", "money N|+N|-N", "stars LEVEL N", "unlock N", "trophy N", "save", "state", "view",
-            "range open N [TYPE]", "range remake [N] [TYPE]", "range clear", "range info", "range gallery [D]"], usages);
+            "range open N [TYPE]", "range remake [N] [TYPE]", "range clear", "range info", "range gallery [D]",
+            "download URL FILE", "unzip FILE DIR", "bundle load NAME", "bundle unload NAME"], usages);
         Assert.All(output.All, l => Assert.True(l.Length > l.IndexOf("  -  ", StringComparison.Ordinal) + 8, l));
     }
 
