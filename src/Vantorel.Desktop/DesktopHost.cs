@@ -31,8 +31,7 @@ public sealed class DesktopHost : GameHost
     private RaylibInput? input;
     private double lastTick = -1;
     private bool windowOpen;
-    private bool focused = true;
-    private bool minimized;
+    private readonly ForegroundNotifier foreground = new();
     private int appliedFrameRate;
     private double frameSeconds = 1.0 / 60.0;
     private double lastSwapMilliseconds = double.NaN;
@@ -206,19 +205,5 @@ public sealed class DesktopHost : GameHost
         while (clock.Elapsed.TotalSeconds < dueSeconds) Thread.Yield();
     }
 
-    private void SendWindowChanges()
-    {
-        bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            World.SendApplicationFocus(nowFocused);
-        }
-        bool nowMinimized = Raylib.IsWindowMinimized();
-        if (nowMinimized != minimized)
-        {
-            minimized = nowMinimized;
-            World.SendApplicationPause(nowMinimized);
-        }
-    }
+    private void SendWindowChanges() => foreground.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), World);
 }

@@ -21,7 +21,8 @@ namespace Vantorel.Testing;
 /// </summary>
 public sealed class BattleHost : IDisposable
 {
-    public static SimulatedAdSettings QuickAds(float loadSeconds = 0.1f) => new()
+    /// <param name="consent">Whether the consent prompt applies; when it does, the host answers it with the prompt's agree button.</param>
+    public static SimulatedAdSettings QuickAds(float loadSeconds = 0.1f, ConsentDialogState consent = ConsentDialogState.DoesNotApply) => new()
     {
         InitSeconds = 0f,
         LoadSeconds = loadSeconds,
@@ -29,7 +30,7 @@ public sealed class BattleHost : IDisposable
         DisplayFailRate = 0f,
         RewardedSeconds = 1f,
         InterstitialSeconds = 0.5f,
-        ConsentDialogState = ConsentDialogState.DoesNotApply,
+        ConsentDialogState = consent,
         NetworkReachable = true,
     };
 
@@ -51,7 +52,13 @@ public sealed class BattleHost : IDisposable
         }
         Sdk = Engine.Object.FindObjectOfType<SimulatedAdSdk>() ?? throw new InvalidOperationException("The advertising adapter runs without our stand-in SDK.");
         Sdk.settings = ads ?? QuickAds();
-        Host.RunUntil(() => Engine.Object.FindObjectOfType<PositionManager>() != null && RewardedReady, 5f, throwOnTimeout: true);
+        Host.RunUntil(() => Engine.Object.FindObjectOfType<PositionManager>() != null && (RewardedReady || ConsentAsked), 5f, throwOnTimeout: true);
+        if (ConsentAsked)
+        {
+            Host.RunSeconds(0.5f); // the prompt's opening animation
+            Host.Tap("btn_Yes");
+            Host.RunUntil(() => RewardedReady, 5f, throwOnTimeout: true);
+        }
         Host.RunSeconds(0.2f);
     }
 
@@ -66,6 +73,9 @@ public sealed class BattleHost : IDisposable
     public BattlePanel Hud => (BattlePanel)UIManager.Instance.GetUI(UIPanelType.BattlePanel)!;
 
     public string? TopPanel => UIManager.Instance.GetTopPanel();
+
+    /// <summary>The consent prompt is on top.</summary>
+    public bool ConsentAsked => TopPanel == nameof(UIPanelType.MaxAskPanel) + "(Clone)";
 
     /// <summary>Presses Play on level <paramref name="level"/> worth <paramref name="levelScore"/> points and waits for the bullets.</summary>
     public BattleHost Play(int level = 0, int levelScore = 50)

@@ -110,4 +110,12 @@ public static class GameDefines
 
     /// <summary><see cref="SAVEDATA_DIRECTORY"/> + "/Save".</summary>
     public static string SAVEDATA_FILENAME => saveDataFileName ??= SAVEDATA_DIRECTORY + "/Save";
+
+    // The event-log client and the attribution stand-ins.
+    /// <summary>The local analytics log's folder and file under the persistent data directory: one JSON object a line.</summary>
+    public const string ANALYTICS_LOG_FOLDER = "Logs";
+    public const string ANALYTICS_LOG_FILE = "analytics.jsonl";
+
+    /// <summary>DATA_DIR/Logs/analytics.jsonl of the data directory <paramref name="dataDir"/>.</summary>
+    public static string AnalyticsLogIn(string dataDir) => Path.Combine(dataDir, ANALYTICS_LOG_FOLDER, ANALYTICS_LOG_FILE);
 }

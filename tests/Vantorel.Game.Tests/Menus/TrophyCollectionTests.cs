@@ -67,7 +67,7 @@ public sealed class TrophyCollectionTests : IDisposable
             Assert.Equal(missing, Save.List_TrophyTime[0]);
         }
         Assert.Equal(money + 4 * trophy.money, Save.money);
-        Assert.Contains(LogServerManager.instance!.SentEvents, e => e.name == "money_change" && e.pairs.Contains(("type", "奖杯0加钱")));
+        Assert.Contains(AnalyticsLogFile.Read(game.Host.Options.DataDir), e => e.name == "money_change" && e.pairs.Contains(("type", "奖杯0加钱")));
         Assert.Null(game.TopPanel);
 
         game.Tap(cell.button_AddMoney.gameObject);

@@ -82,7 +82,7 @@ public sealed class WeaponCollectionTests : IDisposable
         Assert.False(row.text_Money.gameObject.activeSelf);
         Assert.Same(row.sprite_Got, row.image_Bg.sprite);
         // The money spent is logged as a positive amount, with the rifle's name.
-        (string name, (string key, string value)[] pairs) log = LogServerManager.instance!.SentEvents.Last(e => e.name == "money_change");
+        (string name, (string key, string value)[] pairs) log = AnalyticsLogFile.Read(game.Host.Options.DataDir).Last(e => e.name == "money_change");
         Assert.Contains(("value", "3500"), log.pairs);
         Assert.Contains(("type", "购买SR03"), log.pairs);
         Assert.Empty(game.Host.World.Exceptions);

@@ -18,7 +18,7 @@ public sealed class MaxAdManagerTests : WorldTest
     private readonly FakeAdSdk sdk = new();
     private readonly List<string> tips = new();
     private readonly MaxAdManager ads;
-    private readonly LogServerManager log;
+    private readonly RecordingAttributionSdk analytics = new();
 
     public MaxAdManagerTests()
     {
@@ -32,8 +32,9 @@ public sealed class MaxAdManagerTests : WorldTest
         Debug.unityLogger.logEnabled = true;
         EventCenter.AddListener<string>(EventTypeEnum.ShowTips, tips.Add);
 
+        AppsFlyerManager.Sdk = analytics;
         var go = new GameObject("Ads");
-        log = go.AddComponent<LogServerManager>();
+        go.AddComponent<LogServerManager>();
         ads = go.AddComponent<MaxAdManager>();
         ads.sdk = sdk;
         world.Step(1f / 60f);
@@ -108,8 +109,8 @@ public sealed class MaxAdManagerTests : WorldTest
         Assert.Equal(new[] { 0f }, paidAt);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(ads.isGetReward);
-        Assert.Equal("RewardAD", log.SentEvents[^1].name);
-        Assert.Equal(new[] { ("id", placement), ("type", "1") }, log.SentEvents[^1].pairs);
+        Assert.Equal("RewardAD", analytics.Events[^1].name);
+        Assert.Equal(new[] { ("id", placement), ("type", "1") }, analytics.Events[^1].pairs);
         Assert.Equal(1, sdk.Calls.Count(c => c == "load rewarded"));
     }
 
@@ -137,7 +138,7 @@ public sealed class MaxAdManagerTests : WorldTest
         ShowRewarded(2);
         sdk.RewardedHidden();
         Assert.Equal(0, paid);
-        Assert.DoesNotContain(log.SentEvents, e => e.name == "RewardAD");
+        Assert.DoesNotContain(analytics.Events, e => e.name == "RewardAD");
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -210,7 +211,7 @@ public sealed class MaxAdManagerTests : WorldTest
         ads.ShowInterstitial();
         Assert.DoesNotContain("show interstitial", sdk.Calls);
         Assert.Equal(1f, Time.timeScale);
-        Assert.DoesNotContain(log.SentEvents, e => e.name == "InsisteAd");
+        Assert.DoesNotContain(analytics.Events, e => e.name == "InsisteAd");
     }
 
     [Theory]
