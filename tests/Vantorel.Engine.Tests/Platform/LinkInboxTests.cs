@@ -1,6 +1,8 @@
 namespace Vantorel.Engine.Tests;
 
 /// <summary>Which links the app takes, and how links wait for the game to listen.</summary>
+// The logger is process-wide: run beside no other test that logs.
+[Collection("World")]
 public class LinkInboxTests
 {
     [Theory]

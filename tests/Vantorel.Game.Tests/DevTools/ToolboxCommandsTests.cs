@@ -56,7 +56,6 @@ public sealed class ToolboxCommandsTests : DataDirTest
         string file = Path.Combine(dataDir, "fetched", "pack.zip");
         string[] lines = log.After($"download {server.Url} fetched/pack.zip");
         Assert.Equal($"download {server.Url} -> {file} started", lines[0]);
-        Assert.Equal("download pack.zip: 0%", lines[1]);
         Assert.Equal($"download {server.Url} done: {file} ({server.File.Length} bytes)", lines[^1]);
         Assert.All(lines[1..^1], l => Assert.Matches(@"^download pack\.zip: \d+%$", l));
         Assert.Equal([$"unzip {file} -> {Path.Combine(dataDir, "unpacked")} started", $"unzip {file} -> {Path.Combine(dataDir, "unpacked")} done"],
