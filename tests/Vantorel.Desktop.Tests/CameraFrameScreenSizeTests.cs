@@ -26,7 +26,7 @@ public sealed class CameraFrameScreenSizeTests : WorldTest
         Vector3 ahead = Quaternion.Euler(0f, 30f, 0f) * new Vector3(0f, 0f, 80f);
 
         float small = wide.ScreenSize(ahead, 0.5f);
-        Assert.Equal(1f / (80f * MathF.Tan(30f * Mathf.Deg2Rad)) * 0.5f, small, 4);
+        Assert.Equal(0.5f / (79.5f * MathF.Tan(30f * Mathf.Deg2Rad)), small, 4);
         Assert.Equal(MathF.Tan(30f * Mathf.Deg2Rad) / MathF.Tan(5f * Mathf.Deg2Rad), scope.ScreenSize(ahead, 0.5f) / small, 2);
         // Off to the side at the same distance it is as large: turning the camera does not switch levels.
         Vector3 aside = new Vector3(0f, 0f, 80f);

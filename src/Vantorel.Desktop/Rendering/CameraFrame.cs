@@ -58,7 +58,7 @@ internal readonly struct CameraFrame
     /// <summary>Distance along the view axis (for sorting transparent things back to front).</summary>
     public float Depth(Vector3 world) => Vector3.Dot(world - Position, Forward);
 
-    /// <summary>The share of the view's height the sphere covers, for choosing a level of detail (<see cref="MeshLods.ScreenSize"/>).</summary>
+    /// <summary>The size on screen of the sphere, for choosing a level of detail (<see cref="MeshLods.ScreenSize"/>; orthographic: its diameter over the view's height).</summary>
     public float ScreenSize(Vector3 center, float radius) =>
         Orthographic ? radius / TanHalfHeight : MeshLods.ScreenSize(radius, (center - Position).magnitude, TanHalfHeight);
 

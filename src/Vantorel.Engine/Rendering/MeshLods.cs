@@ -31,13 +31,16 @@ public static class MeshLods
     public static Mesh? MeshOf(Mesh mesh, int level) => level <= 0 ? mesh : mesh.lods[Math.Min(level, mesh.lods.Length) - 1].mesh;
 
     /// <summary>
-    /// The share of the view's height a sphere of <paramref name="radius"/> covers at <paramref name="distance"/>
-    /// for a perspective view whose half height at distance 1 is <paramref name="tanHalfHeight"/> (an orthographic
-    /// view covers radius over its half height at any distance). A camera inside the sphere sees it whole.
+    /// The size on screen that chooses a level: the share of the view's height that the sphere's diameter
+    /// covers at the sphere's nearest point, <paramref name="distance"/> (from the eye to its centre) less
+    /// <paramref name="radius"/>, for a perspective view whose half height at distance 1 is
+    /// <paramref name="tanHalfHeight"/>. Measured at the near side, a large mesh (a part of town) keeps its
+    /// detail while any of it is close; for a small one far off it is the share it covers. A camera at or
+    /// inside the sphere gets <see cref="float.MaxValue"/>: the mesh itself.
     /// </summary>
     public static float ScreenSize(float radius, float distance, float tanHalfHeight)
     {
-        float span = MathF.Max(distance, radius) * tanHalfHeight;
+        float span = (distance - radius) * tanHalfHeight;
         return span <= 0f ? float.MaxValue : radius / span;
     }
 }

@@ -59,10 +59,12 @@ public class MeshLodTests
     }
 
     [Theory]
-    [InlineData(1f, 10f, 1f, 0.1f)]
-    [InlineData(1f, 20f, 1f, 0.05f)]      // twice as far: half the size
-    [InlineData(1f, 20f, 0.25f, 0.2f)]    // a view zoomed four times: four times the size
-    [InlineData(2f, 0.5f, 1f, 1f)]        // the camera inside the sphere sees it whole
+    [InlineData(1f, 11f, 1f, 0.1f)]
+    [InlineData(1f, 21f, 1f, 0.05f)]      // its near side twice as far: half the size
+    [InlineData(1f, 21f, 0.25f, 0.2f)]    // a view zoomed four times: four times the size
+    [InlineData(50f, 150f, 1f, 0.5f)]     // a large mesh counts from its near side, 100 away
+    [InlineData(2f, 2f, 1f, float.MaxValue)]   // the camera on or inside the sphere: always the mesh itself
+    [InlineData(2f, 0.5f, 1f, float.MaxValue)]
     public void The_size_on_screen_falls_with_distance_and_grows_with_zoom(float radius, float distance, float tanHalfHeight, float size)
     {
         Assert.Equal(size, MeshLods.ScreenSize(radius, distance, tanHalfHeight), 4);
