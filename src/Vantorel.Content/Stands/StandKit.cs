@@ -12,9 +12,9 @@ namespace Vantorel.Content.Stands;
 /// shot at a plate that still carries its target is followed by the bullet camera.
 /// Every part also gets a coarse version for when it is small on screen (the stands stand tens of metres
 /// down the range): round pieces with fewer sides, thin tubes across the view without their end caps,
-/// bolt heads as flat squares, no bolts on the base plates
-/// (seen edge-on from the firing point). It takes over only where the dropped
-/// detail would cover about a pixel, so the stands look the same from the firing point and through the scope.
+/// bolt heads as flat squares and no bolts on the base plates (seen edge-on from the firing point). It
+/// takes over only where the simplified detail covers a few pixels, so the stands look the same from the
+/// firing point, and the scope's narrow view still shows the full parts.
 /// </summary>
 internal sealed class StandKit
 {
