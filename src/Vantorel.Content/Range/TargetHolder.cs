@@ -7,7 +7,7 @@ namespace Vantorel.Content.Range;
 /// The target holder of a stand's slot: one child per target kind in kind order (child index = kind),
 /// named after the kind and all switched off until the slot is typed, with the <see cref="TargetInfo"/>
 /// on the holder. Every child draws its kind's mesh and carries a solid collider tagged "Target". The
-/// meshes are made once and shared by every holder.
+/// meshes are made once and shared by every holder, each with a coarse version for far down the range.
 /// </summary>
 public static class TargetHolder
 {
@@ -73,7 +73,7 @@ public static class TargetHolder
     {
         lock (Gate)
         {
-            return meshes ??= TargetShapes.All.Select((s, i) => s.Build().ToMesh("Target " + (ETargetType)i)).ToArray();
+            return meshes ??= TargetShapes.All.Select((s, i) => TargetShapes.ToMesh(s, "Target " + (ETargetType)i)).ToArray();
         }
     }
 }

@@ -34,6 +34,37 @@ internal static class TargetShapes
     private static readonly Lazy<Mesh> UnitSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 10, 6, Color.white).ToMesh("Unit sphere"));
     private static readonly Lazy<Mesh> SmallSphere = new(() => new MeshBuilder().AddSphere(Vector3.zero, 1f, 6, 4, Color.white).ToMesh("Small sphere"));
 
+    /// <summary>
+    /// The coarse version of a target is drawn once the whole target covers fewer pixels than this on a view
+    /// 960 pixels high (the window's default): its round parts have about half their sides, which moves
+    /// their outline by under a pixel there.
+    /// </summary>
+    public const float CoarsePixels = 12f;
+
+    private const float ReferenceViewHeight = 960f;
+
+    // Set while a shape builds its coarse version (see Sides).
+    [ThreadStatic] private static bool coarse;
+
+    /// <summary>The target's mesh with its coarse version as a level of detail.</summary>
+    public static Mesh ToMesh(Shape shape, string name)
+    {
+        Mesh full = shape.Build().ToMesh(name);
+        MeshBuilder far;
+        coarse = true;
+        try { far = shape.Build(); }
+        finally { coarse = false; }
+        if (far.VertexCount < full.vertexCount)
+            full.lods = [new MeshLod(far.ToMesh(name + " (coarse)"), CoarsePixels / ReferenceViewHeight)];
+        return full;
+    }
+
+    /// <summary>Sides of a round part: as given, or about half (never fewer than six) in the coarse version.</summary>
+    private static int Sides(int segments) => coarse ? Math.Min(segments, Math.Max(6, (segments + 1) / 2)) : segments;
+
+    private static void Cylinder(MeshBuilder m, Vector3 center, float radiusBottom, float radiusTop, float height, int segments, Quaternion rotation, Color color) =>
+        m.AddCylinder(center, radiusBottom, radiusTop, height, Sides(segments), rotation, color);
+
     /// <summary>Entry t is target kind t.</summary>
     public static readonly Shape[] All =
     [
@@ -57,7 +88,7 @@ internal static class TargetShapes
     ];
 
     private static void Ellipsoid(MeshBuilder m, Vector3 center, Vector3 radii, Color color, Quaternion rotation) =>
-        m.AddMesh(UnitSphere.Value, Matrix4x4.TRS(center, rotation, radii), color);
+        m.AddMesh(coarse ? SmallSphere.Value : UnitSphere.Value, Matrix4x4.TRS(center, rotation, radii), color);
 
     private static void Ellipsoid(MeshBuilder m, Vector3 center, Vector3 radii, Color color) => Ellipsoid(m, center, radii, color, Upright);
 
@@ -67,6 +98,7 @@ internal static class TargetShapes
     /// <summary>The side of a cylinder or cone without its end caps (for parts whose ends are hidden or too small to see).</summary>
     public static void Tube(MeshBuilder m, Vector3 center, float radiusBottom, float radiusTop, float height, int segments, Quaternion rotation, Color color)
     {
+        segments = Sides(segments);
         float hh = height * 0.5f;
         for (int k = 0; k < segments; k++)
         {
@@ -82,6 +114,7 @@ internal static class TargetShapes
     public static void Disc(MeshBuilder m, Vector3 center, float radius, int segments, Quaternion rotation, Color color)
     {
         Vector3 normal = rotation * Vector3.back;
+        segments = Sides(segments);
         for (int k = 0; k < segments; k++)
         {
             float a0 = k * MathF.Tau / segments, a1 = (k + 1) * MathF.Tau / segments;
@@ -126,7 +159,7 @@ internal static class TargetShapes
     {
         var m = new MeshBuilder();
         // A painted board on a thin rim, rings stepping forward so each lies in front of the last.
-        m.AddCylinder(new Vector3(0f, 0f, 0.01f), 0.3f, 0.3f, 0.05f, 20, Facing, Black);
+        Cylinder(m, new Vector3(0f, 0f, 0.01f), 0.3f, 0.3f, 0.05f, 20, Facing, Black);
         (float r, Color c)[] rings = [(0.28f, White), (0.22f, Red), (0.16f, White), (0.1f, Red), (0.045f, Yellow)];
         for (int i = 0; i < rings.Length; i++)
             Disc(m, new Vector3(0f, 0f, -0.016f - i * 0.004f), rings[i].r, 20, Upright, rings[i].c);
@@ -156,7 +189,7 @@ internal static class TargetShapes
         var m = new MeshBuilder();
         var paint = new Color(0.85f, 0.13f, 0.08f);
         var rib = new Color(0.6f, 0.07f, 0.05f);
-        m.AddCylinder(Vector3.zero, 0.19f, 0.19f, 0.52f, 14, Upright, paint);
+        Cylinder(m, Vector3.zero, 0.19f, 0.19f, 0.52f, 14, Upright, paint);
         foreach (float y in (ReadOnlySpan<float>)[-0.25f, -0.09f, 0.09f, 0.25f])
             Tube(m, new Vector3(0f, y, 0f), 0.198f, 0.198f, 0.025f, 14, Upright, rib);
         Disc(m, new Vector3(0f, 0.262f, 0f), 0.17f, 14, Quaternion.Euler(90f, 0f, 0f), new Color(0.5f, 0.5f, 0.52f));
@@ -190,7 +223,7 @@ internal static class TargetShapes
         // The slanted edge of each stripe, painted across the beam's face.
         for (int i = 1; i < stripes; i += 2)
             m.AddBox(new Vector3(-0.3f + width * i, 0.1f, -0.082f), new Vector3(0.035f, 0.13f, 0.003f), Quaternion.Euler(0f, 0f, -30f), Red);
-        m.AddCylinder(new Vector3(0.22f, 0.2f, -0.06f), 0.03f, 0.03f, 0.04f, 8, Upright, new Color(1f, 0.6f, 0.05f));
+        Cylinder(m, new Vector3(0.22f, 0.2f, -0.06f), 0.03f, 0.03f, 0.04f, 8, Upright, new Color(1f, 0.6f, 0.05f));
         return m;
     }
 
@@ -225,7 +258,7 @@ internal static class TargetShapes
         var dark = new Color(0.05f, 0.15f, 0.45f);
         m.AddBox(new Vector3(0f, -0.06f, 0f), new Vector3(0.3f, 0.32f, 0.34f), blue);
         // The rounded top, and four short legs.
-        m.AddCylinder(new Vector3(0f, 0.1f, 0f), 0.15f, 0.15f, 0.34f, 14, Quaternion.Euler(90f, 0f, 0f), blue);
+        Cylinder(m, new Vector3(0f, 0.1f, 0f), 0.15f, 0.15f, 0.34f, 14, Quaternion.Euler(90f, 0f, 0f), blue);
         foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
             foreach (float sz in (ReadOnlySpan<float>)[-1f, 1f])
                 m.AddBox(new Vector3(sx * 0.12f, -0.235f, sz * 0.14f), new Vector3(0.04f, 0.03f, 0.04f), dark);
@@ -275,10 +308,10 @@ internal static class TargetShapes
     {
         var m = new MeshBuilder();
         float body = height * 0.58f, bottom = -height * 0.5f;
-        m.AddCylinder(new Vector3(0f, bottom + body * 0.5f, 0f), radius, radius, body, 12, Upright, glass);
+        Cylinder(m, new Vector3(0f, bottom + body * 0.5f, 0f), radius, radius, body, 12, Upright, glass);
         Tube(m, new Vector3(0f, bottom + body + height * 0.06f, 0f), radius, radius * 0.38f, height * 0.12f, 12, Upright, glass);
         Tube(m, new Vector3(0f, bottom + body + height * 0.2f, 0f), radius * 0.36f, radius * 0.36f, height * 0.2f, 10, Upright, glass);
-        m.AddCylinder(new Vector3(0f, height * 0.5f - height * 0.03f, 0f), radius * 0.42f, radius * 0.42f, height * 0.06f, 10, Upright, cap);
+        Cylinder(m, new Vector3(0f, height * 0.5f - height * 0.03f, 0f), radius * 0.42f, radius * 0.42f, height * 0.06f, 10, Upright, cap);
         Tube(m, new Vector3(0f, bottom + body * 0.5f, 0f), radius * 1.03f, radius * 1.03f, body * 0.4f, 12, Upright, label);
         return m;
     }
@@ -296,7 +329,7 @@ internal static class TargetShapes
         m.AddBox(new Vector3(0f, -0.06f, 0f), new Vector3(0.16f, 0.3f, 0.12f), glass);
         Tube(m, new Vector3(0f, 0.12f, 0f), 0.08f, 0.035f, 0.06f, 10, Upright, glass);
         Tube(m, new Vector3(0f, 0.17f, 0f), 0.03f, 0.03f, 0.05f, 10, Upright, glass);
-        m.AddCylinder(new Vector3(0f, 0.2f, 0f), 0.036f, 0.036f, 0.03f, 10, Upright, Red);
+        Cylinder(m, new Vector3(0f, 0.2f, 0f), 0.036f, 0.036f, 0.03f, 10, Upright, Red);
         m.AddBox(new Vector3(0f, -0.05f, -0.062f), new Vector3(0.12f, 0.12f, 0.004f), White);
         m.AddBox(new Vector3(0f, -0.05f, -0.065f), new Vector3(0.08f, 0.03f, 0.003f), Red);
         return m;
@@ -363,8 +396,8 @@ internal static class TargetShapes
         // The crown, a half dome, and the brim reaching towards the firing point.
         Ellipsoid(m, new Vector3(0f, -0.04f, 0.03f), new Vector3(0.14f, 0.13f, 0.15f), cloth);
         m.AddBox(new Vector3(0f, -0.09f, 0.03f), new Vector3(0.3f, 0.1f, 0.32f), dark);
-        m.AddCylinder(new Vector3(0f, -0.045f, -0.12f), 0.13f, 0.13f, 0.012f, 14, Quaternion.Euler(-8f, 0f, 0f), dark);
-        m.AddCylinder(new Vector3(0f, 0.09f, 0.03f), 0.02f, 0.02f, 0.015f, 8, Upright, White);
+        Cylinder(m, new Vector3(0f, -0.045f, -0.12f), 0.13f, 0.13f, 0.012f, 14, Quaternion.Euler(-8f, 0f, 0f), dark);
+        Cylinder(m, new Vector3(0f, 0.09f, 0.03f), 0.02f, 0.02f, 0.015f, 8, Upright, White);
         // The white front panel with its letter.
         m.AddBox(new Vector3(0f, 0.01f, -0.11f), new Vector3(0.07f, 0.06f, 0.004f), Quaternion.Euler(-30f, 0f, 0f), White);
         return m;

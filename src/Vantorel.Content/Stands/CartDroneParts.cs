@@ -77,8 +77,8 @@ internal static class CartDroneParts
         {
             Vector3 end = new(sx * r * 0.7071f, size * 0.04f, sz * r * 0.7071f);
             kit.Tube(Vector3.zero, end, size * 0.045f, StandKit.Dark, collide: false);
-            kit.Mesh.AddCylinder(end + new Vector3(0f, size * 0.06f, 0f), size * 0.07f, size * 0.07f, size * 0.12f, 8, Quaternion.identity, StandKit.Steel);
-            kit.Mesh.AddCylinder(end + new Vector3(0f, size * 0.02f, 0f), size * 0.33f, size * 0.33f, 0.015f, 16, Quaternion.identity, new Color(0.25f, 0.27f, 0.3f));
+            kit.Cylinder(end + new Vector3(0f, size * 0.06f, 0f), size * 0.07f, size * 0.07f, size * 0.12f, 8, Quaternion.identity, StandKit.Steel);
+            kit.Cylinder(end + new Vector3(0f, size * 0.02f, 0f), size * 0.33f, size * 0.33f, 0.015f, 16, Quaternion.identity, new Color(0.25f, 0.27f, 0.3f));
         }
         GameObject drone = kit.Part(parent, name, localPosition);
         foreach ((float sx, float sz) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])

@@ -95,7 +95,7 @@ internal static class CartStandModels
             .Part(root.transform, "Mast", Vector3.zero);
 
         var axisKit = new StandKit();
-        axisKit.Mesh.AddCylinder(new Vector3(0f, 0f, 0.02f), 0.2f, 0.2f, 0.1f, 14, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        axisKit.Cylinder(new Vector3(0f, 0f, 0.02f), 0.2f, 0.2f, 0.1f, 14, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         axisKit.BoltAt(new Vector3(0f, 0f, -0.04f), 0.06f);
         const float branch = 0.85f;
         for (int i = 0; i < 3; i++)
@@ -181,8 +181,8 @@ internal static class CartStandModels
         StandKit.Kinematic(disc);
 
         var motorKit = new StandKit();
-        motorKit.Mesh.AddCylinder(Vector3.zero, radius + 0.08f, radius + 0.08f, 0.05f, 20, Quaternion.Euler(90f, 0f, 0f), color == StandKit.Blue ? StandKit.Red : StandKit.Blue);
-        motorKit.Mesh.AddCylinder(new Vector3(0f, 0f, -0.04f), 0.12f, 0.12f, 0.06f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        motorKit.Cylinder(Vector3.zero, radius + 0.08f, radius + 0.08f, 0.05f, 20, Quaternion.Euler(90f, 0f, 0f), color == StandKit.Blue ? StandKit.Red : StandKit.Blue);
+        motorKit.Cylinder(new Vector3(0f, 0f, -0.04f), 0.12f, 0.12f, 0.06f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         motorKit.Tube(new Vector3(-radius, 0f, -0.03f), new Vector3(radius, 0f, -0.03f), 0.035f, StandKit.Steel)
             .Tube(new Vector3(0f, -radius, -0.03f), new Vector3(0f, radius, -0.03f), 0.035f, StandKit.Steel);
         motorKit.BoltAt(new Vector3(0f, 0f, -0.08f), 0.05f);

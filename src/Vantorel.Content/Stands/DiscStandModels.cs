@@ -79,8 +79,8 @@ internal static class DiscStandModels
         StandKit.Kinematic(carriage);
         const float r = 0.72f;
         var kit = new StandKit();
-        kit.Mesh.AddCylinder(Vector3.zero, r + 0.12f, r + 0.12f, 0.05f, 24, Quaternion.Euler(90f, 0f, 0f), face);
-        kit.Mesh.AddCylinder(new Vector3(0f, 0f, -0.04f), 0.14f, 0.14f, 0.05f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        kit.Cylinder(Vector3.zero, r + 0.12f, r + 0.12f, 0.05f, 24, Quaternion.Euler(90f, 0f, 0f), face);
+        kit.Cylinder(new Vector3(0f, 0f, -0.04f), 0.14f, 0.14f, 0.05f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         kit.Tube(new Vector3(-r, 0f, -0.03f), new Vector3(r, 0f, -0.03f), 0.03f, StandKit.Steel)
             .Tube(new Vector3(0f, -r, -0.03f), new Vector3(0f, r, -0.03f), 0.03f, StandKit.Steel);
         kit.BoltAt(new Vector3(0f, 0f, -0.07f), 0.05f);

@@ -74,7 +74,7 @@ internal static class DroneStandModels
         const float arm = 0.8f;
         cross.Tube(new Vector3(-arm, 0f, 0f), new Vector3(arm, 0f, 0f), 0.045f, StandKit.Yellow)
             .Tube(new Vector3(0f, -arm, 0f), new Vector3(0f, arm, 0f), 0.045f, StandKit.Yellow);
-        cross.Mesh.AddCylinder(Vector3.zero, 0.13f, 0.13f, 0.1f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        cross.Cylinder(Vector3.zero, 0.13f, 0.13f, 0.1f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         cross.BoltAt(new Vector3(0f, 0f, -0.06f), 0.05f);
         GameObject poleR = cross.Part(drone.transform, "poleR", new Vector3(0f, -1.05f, -0.1f));
         new StandKit().Tube(new Vector3(0f, -0.05f, 0f), new Vector3(0f, -0.95f, 0f), 0.03f, StandKit.Dark).Part(drone.transform, "Stem", Vector3.zero);
@@ -107,8 +107,8 @@ internal static class DroneStandModels
         if (disc)
         {
             const float r = 0.72f;
-            kit.Mesh.AddCylinder(Vector3.zero, r + 0.12f, r + 0.12f, 0.05f, 24, Quaternion.Euler(90f, 0f, 0f), StandKit.Blue);
-            kit.Mesh.AddCylinder(new Vector3(0f, 0f, -0.04f), 0.14f, 0.14f, 0.05f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Yellow);
+            kit.Cylinder(Vector3.zero, r + 0.12f, r + 0.12f, 0.05f, 24, Quaternion.Euler(90f, 0f, 0f), StandKit.Blue);
+            kit.Cylinder(new Vector3(0f, 0f, -0.04f), 0.14f, 0.14f, 0.05f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Yellow);
             kit.Tube(new Vector3(-r, 0f, -0.03f), new Vector3(r, 0f, -0.03f), 0.03f, StandKit.Steel)
                 .Tube(new Vector3(0f, -r, -0.03f), new Vector3(0f, r, -0.03f), 0.03f, StandKit.Steel);
             axis = kit.Part(drone.transform, "axisRotate", new Vector3(0f, -1.35f, -0.06f));
@@ -124,7 +124,7 @@ internal static class DroneStandModels
             const float r = 0.85f;
             kit.Tube(new Vector3(-r, 0f, 0f), new Vector3(r, 0f, 0f), 0.04f, StandKit.Yellow)
                 .Tube(new Vector3(0f, 0f, -r), new Vector3(0f, 0f, r), 0.04f, StandKit.Yellow);
-            kit.Mesh.AddCylinder(Vector3.zero, 0.12f, 0.12f, 0.12f, 12, Quaternion.identity, StandKit.Dark);
+            kit.Cylinder(Vector3.zero, 0.12f, 0.12f, 0.12f, 12, Quaternion.identity, StandKit.Dark);
             for (int i = 0; i < 4; i++)
             {
                 float a = i * MathF.PI / 2f;

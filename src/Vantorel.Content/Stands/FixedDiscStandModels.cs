@@ -51,7 +51,7 @@ internal static class FixedDiscStandModels
             Vector3 p0 = new(MathF.Cos(a0) * ringRadius, MathF.Sin(a0) * ringRadius, 0f);
             Vector3 p1 = new(MathF.Cos(a1) * ringRadius, MathF.Sin(a1) * ringRadius, 0f);
             ringKit.Tube(p0, p1, 0.06f, ringColor, collide: false);
-            ringKit.Mesh.AddSphere(p0, 0.075f, 6, 4, StandKit.Dark);
+            ringKit.Sphere(p0, 0.075f, 6, 4, StandKit.Dark);
         }
         for (int i = 0; i < plates; i++)
         {
@@ -59,7 +59,7 @@ internal static class FixedDiscStandModels
             ringKit.Tube(Vector3.zero, new Vector3(MathF.Cos(a) * ringRadius, MathF.Sin(a) * ringRadius, 0f), 0.028f, StandKit.Steel, collide: false);
         }
         ringKit.Tube(new Vector3(-ringRadius, 0f, 0f), new Vector3(ringRadius, 0f, 0f), 0.03f, StandKit.Steel, collide: true);
-        ringKit.Mesh.AddCylinder(new Vector3(0f, 0f, -0.02f), 0.18f, 0.18f, 0.12f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        ringKit.Cylinder(new Vector3(0f, 0f, -0.02f), 0.18f, 0.18f, 0.12f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         ringKit.BoltAt(new Vector3(0f, 0f, -0.08f), 0.06f);
         GameObject ring = ringKit.Part(motor.transform, FixedDiscPoleControl.RingNode, new Vector3(0f, 0f, -0.05f));
         StandKit.Kinematic(ring);

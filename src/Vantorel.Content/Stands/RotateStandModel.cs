@@ -32,12 +32,12 @@ internal static class RotateStandModel
             Vector3 p0 = new(MathF.Cos(a0) * RingRadius, MathF.Sin(a0) * RingRadius, 0f);
             Vector3 p1 = new(MathF.Cos(a1) * RingRadius, MathF.Sin(a1) * RingRadius, 0f);
             ringKit.Tube(p0, p1, 0.055f, StandKit.Red, collide: false);
-            ringKit.Mesh.AddSphere(p0, 0.07f, 6, 4, StandKit.Dark);
+            ringKit.Sphere(p0, 0.07f, 6, 4, StandKit.Dark);
         }
         // Spokes along the four axes, with colliders, and a hub.
         ringKit.Tube(new Vector3(-RingRadius, 0f, 0.02f), new Vector3(RingRadius, 0f, 0.02f), 0.03f, StandKit.Steel)
             .Tube(new Vector3(0f, -RingRadius, 0.02f), new Vector3(0f, RingRadius, 0.02f), 0.03f, StandKit.Steel);
-        ringKit.Mesh.AddCylinder(new Vector3(0f, 0f, -0.02f), 0.16f, 0.16f, 0.12f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        ringKit.Cylinder(new Vector3(0f, 0f, -0.02f), 0.16f, 0.16f, 0.12f, 12, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         ringKit.BoltAt(new Vector3(0f, 0f, -0.08f), 0.05f);
         GameObject ring = ringKit.Part(root.transform, RotatePoleControl.RingNode, new Vector3(0f, HubHeight, 0f));
         // A quarter turn in about three seconds.

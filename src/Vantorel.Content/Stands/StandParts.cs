@@ -43,16 +43,16 @@ internal static class StandParts
     /// <summary>A disc facing the shooter, centred on <paramref name="at"/>, with spokes and a hub.</summary>
     public static StandKit Disc(this StandKit kit, Vector3 at, float radius, Color color, int spokes = 4)
     {
-        kit.Mesh.AddCylinder(at + new Vector3(0f, 0f, 0.02f), radius, radius, 0.05f, 20, Quaternion.Euler(90f, 0f, 0f), color);
-        kit.Mesh.AddCylinder(at + new Vector3(0f, 0f, -0.01f), radius * 0.8f, radius * 0.8f, 0.02f, 20, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
+        kit.Cylinder(at + new Vector3(0f, 0f, 0.02f), radius, radius, 0.05f, 20, Quaternion.Euler(90f, 0f, 0f), color);
+        kit.Cylinder(at + new Vector3(0f, 0f, -0.01f), radius * 0.8f, radius * 0.8f, 0.02f, 20, Quaternion.Euler(90f, 0f, 0f), StandKit.Dark);
         for (int i = 0; i < spokes; i++)
         {
             float a = i * MathF.PI / spokes;
             Vector3 d = new(MathF.Cos(a) * radius * 0.78f, MathF.Sin(a) * radius * 0.78f, 0f);
-            kit.Mesh.AddCylinder(at + new Vector3(0f, 0f, -0.025f), 0.025f, 0.025f, radius * 1.56f, 6,
+            kit.Cylinder(at + new Vector3(0f, 0f, -0.025f), 0.025f, 0.025f, radius * 1.56f, 6,
                 Quaternion.FromToRotation(Vector3.up, d.normalized), color);
         }
-        kit.Mesh.AddCylinder(at + new Vector3(0f, 0f, -0.04f), radius * 0.18f, radius * 0.18f, 0.06f, 10, Quaternion.Euler(90f, 0f, 0f), StandKit.Steel);
+        kit.Cylinder(at + new Vector3(0f, 0f, -0.04f), radius * 0.18f, radius * 0.18f, 0.06f, 10, Quaternion.Euler(90f, 0f, 0f), StandKit.Steel);
         kit.BoltAt(at + new Vector3(0f, 0f, -0.07f), radius * 0.08f);
         // A collider square hidden inside the disc.
         kit.Box(at + new Vector3(0f, 0f, 0.02f), new Vector3(radius * 1.4f, radius * 1.4f, 0.04f), color);
@@ -62,8 +62,8 @@ internal static class StandParts
     /// <summary>A turntable: a flat round plate turning about the vertical.</summary>
     public static StandKit Turntable(this StandKit kit, Vector3 at, float radius, Color color)
     {
-        kit.Mesh.AddCylinder(at, radius, radius, 0.06f, 20, Quaternion.identity, color);
-        kit.Mesh.AddCylinder(at + new Vector3(0f, -0.08f, 0f), 0.08f, 0.1f, 0.1f, 10, Quaternion.identity, StandKit.Dark);
+        kit.Cylinder(at, radius, radius, 0.06f, 20, Quaternion.identity, color);
+        kit.Cylinder(at + new Vector3(0f, -0.08f, 0f), 0.08f, 0.1f, 0.1f, 10, Quaternion.identity, StandKit.Dark);
         kit.Box(at, new Vector3(radius * 1.4f, 0.05f, radius * 1.4f), color);
         return kit;
     }

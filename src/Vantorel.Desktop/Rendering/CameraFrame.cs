@@ -58,6 +58,10 @@ internal readonly struct CameraFrame
     /// <summary>Distance along the view axis (for sorting transparent things back to front).</summary>
     public float Depth(Vector3 world) => Vector3.Dot(world - Position, Forward);
 
+    /// <summary>The size on screen of the sphere, for choosing a level of detail (<see cref="MeshLods.ScreenSize"/>; orthographic: its diameter over the view's height).</summary>
+    public float ScreenSize(Vector3 center, float radius) =>
+        Orthographic ? radius / TanHalfHeight : MeshLods.ScreenSize(radius, (center - Position).magnitude, TanHalfHeight);
+
     /// <summary>False only when the sphere lies entirely outside the view.</summary>
     public bool SphereVisible(Vector3 center, float radius)
     {

@@ -9,7 +9,8 @@ namespace Vantorel.Desktop.Rendering;
 /// Draws the mesh renderers a camera sees: culled against its frustum, sorted (opaque near to far and
 /// by material, see <see cref="MeshDrawComparer"/>), one draw call per renderer (and per 65k-vertex
 /// chunk) or per run of small meshes sharing a material (see <see cref="DynamicBatch"/>), with the
-/// scene program set up from the material. Opaque and blended renderers are drawn in two parts so
+/// scene program set up from the material. A mesh with levels of detail draws the coarser one its size on
+/// screen calls for (see <see cref="MeshLods"/>). Opaque and blended renderers are drawn in two parts so
 /// that the sky can go in between. The draws go
 /// straight through rlgl with the program, texture and vertex array left bound between them:
 /// raylib's DrawMesh unbinds all of it after every call, which software GL pays for on the next.
@@ -160,7 +161,21 @@ internal sealed class MeshPass : IDisposable
             bool mirrored = Vector3.Dot(Vector3.Cross(m.GetColumn3(0), m.GetColumn3(1)), m.GetColumn3(2)) < 0f;
             Vector3 center = m.MultiplyPoint3x4(gpu.Center);
             float scale = MathF.Max(m.GetColumn3(0).magnitude, MathF.Max(m.GetColumn3(1).magnitude, m.GetColumn3(2).magnitude));
-            if (!cam.SphereVisible(center, gpu.Radius * scale)) continue;
+            float radius = gpu.Radius * scale;
+            if (!cam.SphereVisible(center, radius)) continue;
+            // A mesh with coarser levels draws the one its size on screen calls for (culled and sorted by the full mesh's sphere).
+            if (mesh.lods.Length > 0)
+            {
+                int level = MeshLods.Level(mesh.lods, cam.ScreenSize(center, radius), r.lodLevel);
+                r.lodLevel = level;
+                if (level > 0)
+                {
+                    Mesh? coarse = MeshLods.MeshOf(mesh, level);
+                    if (coarse is null) continue;
+                    gpu = meshes.Get(coarse, frame);
+                    if (gpu.IsEmpty) continue;
+                }
+            }
 
             Vantorel.Engine.Material mat = r.sharedMaterial ?? fallback;
             bool blended = mat.shaderKind is ShaderKind.Transparent or ShaderKind.Additive;

@@ -20,6 +20,9 @@ public sealed class Mesh : Object
     public int[] triangles { get => trianglesField; set { trianglesField = value; version++; } }
     public int vertexCount => verticesField.Length;
 
+    /// <summary>Coarser versions for when the mesh is small on screen, fine to coarse; none by default (always drawn as it is).</summary>
+    public MeshLod[] lods { get; set; } = [];
+
     public void Clear()
     {
         verticesField = []; normalsField = []; uvField = []; colorsField = []; trianglesField = [];

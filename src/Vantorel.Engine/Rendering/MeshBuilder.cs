@@ -43,8 +43,8 @@ public sealed class MeshBuilder
 
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, Quaternion.identity, color);
 
-    /// <summary>An upright cylinder (or cone when the radii differ) along its local Y axis.</summary>
-    public MeshBuilder AddCylinder(Vector3 center, float radiusBottom, float radiusTop, float height, int segments, Quaternion rotation, Color color)
+    /// <summary>An upright cylinder (or cone when the radii differ) along its local Y axis; without <paramref name="caps"/> only its side.</summary>
+    public MeshBuilder AddCylinder(Vector3 center, float radiusBottom, float radiusTop, float height, int segments, Quaternion rotation, Color color, bool caps = true)
     {
         float hh = height * 0.5f;
         for (int s = 0; s < segments; s++)
@@ -58,6 +58,7 @@ public sealed class MeshBuilder
             Vector3 n = rotation * ((d0 + d1) * 0.5f).normalized;
             // Wound like the box faces (clockwise seen from outside), so the outside is the front.
             AddQuad(b0, b1, t1, t0, n, color);
+            if (!caps) continue;
             Vector3 top = center + rotation * new Vector3(0, hh, 0), bottom = center + rotation * new Vector3(0, -hh, 0);
             AddTriangle(top, t0, t1, rotation * Vector3.up, color);
             AddTriangle(bottom, b1, b0, rotation * Vector3.down, color);

@@ -50,6 +50,17 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void A_cylinder_without_caps_is_only_its_side_with_the_same_outline()
+    {
+        Mesh capped = new MeshBuilder().AddCylinder(Vector3.zero, 0.5f, 0.3f, 2f, 6, Quaternion.Euler(0f, 0f, 90f), Color.gray).ToMesh("capped");
+        Mesh open = new MeshBuilder().AddCylinder(Vector3.zero, 0.5f, 0.3f, 2f, 6, Quaternion.Euler(0f, 0f, 90f), Color.gray, caps: false).ToMesh("open");
+
+        AssertConsistent(open, 6 * 4, 6 * 2);
+        AssertFacesOutward(open);
+        Near.Equal(capped.bounds.size, open.bounds.size, 1E-4f);
+    }
+
+    [Fact]
     public void A_sphere_has_a_quad_per_segment_and_ring_facing_outward()
     {
         Mesh ball = new MeshBuilder().AddSphere(Vector3.zero, 1f, 12, 8, Color.white).ToMesh("balloon");
