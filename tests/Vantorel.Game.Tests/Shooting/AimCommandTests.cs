@@ -38,6 +38,27 @@ public sealed class AimCommandTests
     }
 
     [Fact]
+    public void A_zombie_half_behind_a_pillar_is_aimed_at_where_the_eye_sees_it()
+    {
+        using var session = new BattleSession("at 3.5 aim zombie:1\n");
+        session.Enter(0, clearLevel: false);
+        ZombieControl zombie = LevelManager.Instance.list_allZombie[0];
+        Collider body = zombie.GetComponentInChildren<Collider>()!;
+        Vector3 eye = session.Eye.transform.position;
+        Vector3 middle = body.bounds.center;
+        // A thin pillar halfway, covering the middle of the zombie and nothing beside it.
+        var pillar = new GameObject("Pillar");
+        pillar.transform.position = Vector3.Lerp(eye, middle, 0.5f);
+        pillar.transform.rotation = Quaternion.LookRotation(middle - eye);
+        pillar.AddComponent<BoxCollider>().size = new Vector3(body.bounds.extents.x * 0.3f, 10f, 0.2f);
+
+        session.Host.RunUntil(() => session.Host.ElapsedSeconds > 3.52, 5f, throwOnTimeout: true);
+        Assert.True(Physics.Raycast(eye, session.Eye.transform.forward, out RaycastHit hit, 500f));
+        Assert.Same(body, hit.collider);
+        Assert.Empty(session.Host.World.Exceptions);
+    }
+
+    [Fact]
     public void Aiming_without_a_rifle_in_hand_is_a_fault_of_the_script()
     {
         using var session = new BattleSession("at 1.5 aim zombie:1\n");
