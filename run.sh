@@ -51,60 +51,8 @@ for arg in "$@"; do
   esac
 done
 if [ -n "$links_action" ]; then
-  apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-  entry="$apps/vantorel.desktop"
-  mimeapps="${XDG_CONFIG_HOME:-$HOME/.config}/mimeapps.list"
-  if [ "$links_action" = "--register-links" ]; then
-    self="$(pwd -P)/run.sh"
-    # A path with characters the desktop entry format treats specially is quoted, and \ " ` $ escaped inside.
-    if [[ "$self" =~ ^[A-Za-z0-9/._+-]+$ ]]; then
-      exec_path="$self"
-    else
-      exec_path="\"$(printf '%s' "$self" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g')\""
-    fi
-    mkdir -p "$apps"
-    cat >"$entry" <<ENTRY
-[Desktop Entry]
-Type=Application
-Name=Vantorel
-Comment=Opens Vantorel with a vantorel: link
-Exec=$exec_path --deeplink %u
-Terminal=false
-NoDisplay=true
-MimeType=x-scheme-handler/vantorel;
-ENTRY
-    echo "run.sh: wrote $entry"
-    if command -v xdg-mime >/dev/null 2>&1; then
-      xdg-mime default vantorel.desktop x-scheme-handler/vantorel
-      echo "run.sh: vantorel: links now open $self (xdg-mime default vantorel.desktop x-scheme-handler/vantorel)"
-    else
-      echo "run.sh: xdg-mime is not installed (package xdg-utils), so vantorel.desktop was not made the handler of vantorel: links" >&2
-    fi
-  else
-    if [ -e "$entry" ]; then
-      rm -f "$entry"
-      echo "run.sh: removed $entry"
-    else
-      echo "run.sh: $entry was not there"
-    fi
-    # The association xdg-mime wrote, and only that line; a list left with nothing but its heading goes too.
-    if [ -f "$mimeapps" ] && grep -qxE 'x-scheme-handler/vantorel=vantorel\.desktop;?' "$mimeapps"; then
-      kept=$(grep -vxE 'x-scheme-handler/vantorel=vantorel\.desktop;?' "$mimeapps" || true)
-      if [ -z "$(grep -vxE '\[[^]]*\]|[[:space:]]*' <<<"$kept" || true)" ]; then
-        rm -f "$mimeapps"
-        echo "run.sh: removed the vantorel: association and the then empty $mimeapps"
-      else
-        printf '%s\n' "$kept" >"$mimeapps"
-        echo "run.sh: removed the vantorel: association from $mimeapps"
-      fi
-    fi
-  fi
-  if command -v update-desktop-database >/dev/null 2>&1; then
-    update-desktop-database "$apps" && echo "run.sh: updated the desktop database of $apps"
-  else
-    echo "run.sh: update-desktop-database is not installed (package desktop-file-utils); the desktop database of $apps was not refreshed" >&2
-  fi
-  exit 0
+  action=${links_action#--}
+  RUN_SH="$(pwd -P)/run.sh" exec tools/links.sh "${action%-links}"
 fi
 
 headless=0
@@ -142,30 +90,8 @@ fi
 game=src/Vantorel.Desktop/bin/Release/net10.0/Vantorel
 stamp=src/Vantorel.Desktop/bin/Release/net10.0/.run-stamp
 
-# Build only when a source, project file or folder (a deleted file changes its folder) is newer than the
-# stamp of the last successful build. Build output is shown only when the build fails.
-needs_build=0
-if [ ! -x "$game" ] || [ ! -e "$stamp" ]; then
-  needs_build=1
-elif [ -n "$(find src Directory.Build.props Vantorel.sln \( -name bin -o -name obj \) -prune \
-              -o -newer "$stamp" -print -quit 2>/dev/null)" ]; then
-  needs_build=1
-fi
-if [ "$needs_build" = "1" ]; then
-  if ! command -v dotnet >/dev/null 2>&1; then
-    echo "run.sh: the .NET 10 SDK is needed (https://dot.net); 'dotnet' is not on PATH" >&2
-    exit 1
-  fi
-  log=$(mktemp)
-  if ! dotnet build src/Vantorel.Desktop/Vantorel.Desktop.csproj -c Release -nologo -v q -clp:ErrorsOnly >"$log" 2>&1; then
-    cat "$log" >&2
-    rm -f "$log"
-    echo "run.sh: the build failed" >&2
-    exit 1
-  fi
-  rm -f "$log"
-  touch "$stamp"
-fi
+. tools/build-when-changed.sh
+build_when_changed run.sh src/Vantorel.Desktop/Vantorel.Desktop.csproj "$game" "$stamp" src Directory.Build.props Vantorel.sln || exit 1
 
 if [ "$headless" = "0" ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   if command -v Xvfb >/dev/null 2>&1; then
