@@ -32,8 +32,10 @@ internal static class Cloner
         LifecycleHold hold = template ? default : world!.HoldLifecycle();
         try
         {
-            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            var pairs = new List<(Component src, Component dst)>();
+            // Sized for the whole tree up front: growing them step by step costs more than the copy's own objects.
+            int components = CountComponents(srcRoot.transform, out int objects);
+            var map = new Dictionary<object, object>(objects + components, ReferenceEqualityComparer.Instance);
+            var pairs = new List<(Component src, Component dst)>(components);
             GameObject copy = CloneStructure(srcRoot, null, map, pairs);
             copy.name = srcRoot.name + "(Clone)";
 
@@ -58,6 +60,19 @@ internal static class Cloner
         {
             hold.Dispose();
         }
+    }
+
+    // Components of the tree, its transforms included; objects counts its game objects.
+    private static int CountComponents(Transform t, out int objects)
+    {
+        objects = 1;
+        int components = t.gameObjectField.components.Count;
+        foreach (Transform child in t.children)
+        {
+            components += CountComponents(child, out int below);
+            objects += below;
+        }
+        return components;
     }
 
     private static GameObject CloneStructure(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)

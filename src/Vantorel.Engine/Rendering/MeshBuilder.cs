@@ -6,11 +6,12 @@ namespace Vantorel.Engine;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Color32> colors = new();
-    private readonly List<int> triangles = new();
+    // Growth arrays come from the shared pool: the game builds many meshes in a row at start-up.
+    private readonly PooledGrowBuffer<Vector3> vertices = new();
+    private readonly PooledGrowBuffer<Vector3> normals = new();
+    private readonly PooledGrowBuffer<Vector2> uvs = new();
+    private readonly PooledGrowBuffer<Color32> colors = new();
+    private readonly PooledGrowBuffer<int> triangles = new();
 
     public int VertexCount => vertices.Count;
 
@@ -106,6 +107,8 @@ public sealed class MeshBuilder
         Vector2[] uv = mesh.uv;
         // Normals go through the inverse transpose so they stay perpendicular to stretched faces.
         Matrix4x4 inv = matrix.InverseAffine();
+        vertices.Reserve(v.Length); normals.Reserve(v.Length); colors.Reserve(v.Length); uvs.Reserve(v.Length);
+        triangles.Reserve(mesh.triangles.Length);
         for (int i = 0; i < v.Length; i++)
         {
             vertices.Add(matrix.MultiplyPoint3x4(v[i]));

@@ -20,6 +20,9 @@ public class BattleWarmup : MonoBehaviour
     /// <summary>Real seconds of home screen before the first step: the first frames belong to the player.</summary>
     public const float StartDelay = 0.5f;
 
+    /// <summary>Parts every rifle carries, built before the rifle so that its own frame builds less.</summary>
+    private static readonly string[] RifleParts = [GameDefines.SLOW_CAMERA, GameDefines.BULLET];
+
     private static readonly UIPanelType[] Panels =
         [UIPanelType.BattlePanel, UIPanelType.SuccessPanel, UIPanelType.FailPanel, UIPanelType.TipsPanel];
 
@@ -28,6 +31,7 @@ public class BattleWarmup : MonoBehaviour
     [NonSerialized] private float idleSince = -1f;
     [NonSerialized] private int step;
     [NonSerialized] private int warmedRifle = -1;
+    [NonSerialized] private int partsBuilt;
 
     /// <summary>True once every panel and the advertisement are built (the chosen rifle is followed after that too).</summary>
     public bool Done => step >= Panels.Length + 1;
@@ -43,6 +47,11 @@ public class BattleWarmup : MonoBehaviour
         if (idleSince < 0f) idleSince = Time.realtimeSinceStartup;
         if (Time.realtimeSinceStartup - idleSince < StartDelay) return;
 
+        if (partsBuilt < RifleParts.Length)
+        {
+            Resources.Load<GameObject>(RifleParts[partsBuilt++]);
+            return;
+        }
         int rifle = SaveData.Instance.nowSelectWeapon;
         if (rifle != warmedRifle)
         {

@@ -126,4 +126,25 @@ public class MeshBuilderTests
             Assert.True(Vector3.Angle(face, stretched.normals[t[i]]) < 0.5f, $"triangle {i / 3}");
         }
     }
+
+    [Fact]
+    public void Builders_filled_side_by_side_make_the_same_meshes_as_builders_filled_alone()
+    {
+        // Their growth storage comes from one shared pool; one builder's growth must never touch the other's faces.
+        static void Fill(MeshBuilder mb, int i) => mb.AddSphere(new Vector3(i, 0f, 0f), 0.5f + i * 0.01f, 12, 8, Color.red);
+        var (a, b) = (new MeshBuilder(), new MeshBuilder());
+        for (int i = 0; i < 20; i++) { Fill(a, i); b.AddBox(new Vector3(0f, i, 0f), Vector3.one, Color.blue); }
+        var (aloneA, aloneB) = (new MeshBuilder(), new MeshBuilder());
+        for (int i = 0; i < 20; i++) Fill(aloneA, i);
+        for (int i = 0; i < 20; i++) aloneB.AddBox(new Vector3(0f, i, 0f), Vector3.one, Color.blue);
+
+        foreach ((MeshBuilder together, MeshBuilder alone) in new[] { (a, aloneA), (b, aloneB) })
+        {
+            Mesh x = together.ToMesh("together"), y = alone.ToMesh("alone");
+            Assert.Equal(y.vertices, x.vertices);
+            Assert.Equal(y.normals, x.normals);
+            Assert.Equal(y.colors32, x.colors32);
+            Assert.Equal(y.triangles, x.triangles);
+        }
+    }
 }

@@ -1,0 +1,58 @@
+namespace Vantorel.Engine.Tests;
+
+/// <summary>The growth buffer behind the mesh builder: it borrows and returns pooled arrays while it grows.</summary>
+public class PooledGrowBufferTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(5000)]
+    public void Everything_added_comes_out_in_order_at_its_exact_length(int count)
+    {
+        var buffer = new PooledGrowBuffer<int>();
+        for (int i = 0; i < count; i++) buffer.Add(i * 3);
+
+        int[] items = buffer.ToArray();
+
+        Assert.Equal(count, buffer.Count);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => i * 3), items);
+    }
+
+    [Fact]
+    public void Buffers_growing_side_by_side_never_share_storage()
+    {
+        // Each growth hands its old array back to the pool, where the other buffer may take it next.
+        var a = new PooledGrowBuffer<Vector3>();
+        var b = new PooledGrowBuffer<Vector3>();
+        for (int i = 0; i < 3000; i++)
+        {
+            a.Add(new Vector3(i, 0f, 0f));
+            b.Add(new Vector3(0f, -i, 0f));
+            if (i % 500 == 0) b.Reserve(700);
+        }
+
+        Vector3[] first = a.ToArray(), second = b.ToArray();
+
+        for (int i = 0; i < 3000; i++)
+        {
+            Assert.Equal(new Vector3(i, 0f, 0f), first[i]);
+            Assert.Equal(new Vector3(0f, -i, 0f), second[i]);
+        }
+    }
+
+    [Fact]
+    public void Items_are_changed_in_place_and_only_within_the_count()
+    {
+        var buffer = new PooledGrowBuffer<int>();
+        buffer.Add(1);
+        buffer.Add(2);
+
+        (buffer[0], buffer[1]) = (buffer[1], buffer[0]);
+
+        Assert.Equal([2, 1], buffer.ToArray());
+        Assert.Throws<ArgumentOutOfRangeException>(() => buffer[2]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => buffer[-1]);
+    }
+}
