@@ -72,7 +72,8 @@ public sealed class LevelSceneTests : WorldTest
         List<MeshRenderer> renderers = world.Render.MeshRenderers;
         int triangles = renderers.Sum(r => r.Filter!.sharedMesh!.triangles.Length / 3);
 
-        Assert.InRange(renderers.Count, 4, 64);
+        // Cells small enough to be culled from inside the town: a few dozen of them in any one view.
+        Assert.InRange(renderers.Count, 4, 128);
         Assert.InRange(triangles, 5_000, 60_000);
     }
 

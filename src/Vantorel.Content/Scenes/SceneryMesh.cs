@@ -10,8 +10,10 @@ namespace Vantorel.Content.Scenes;
 /// </summary>
 internal sealed class SceneryMesh
 {
-    // The town is cut into a few large cells, each its own mesh: a renderer is culled as a whole, so a
-    // cell out of view costs nothing, while the whole town stays a few dozen draw calls.
+    // The town is cut into cells, each its own mesh: a renderer is culled as a whole, so a cell out of
+    // view costs nothing, while the whole town stays a few dozen draw calls. The cameras stand inside
+    // the town, so the cells are kept small enough (30 m bands, outskirts in 32 m strips) that the ones
+    // beside and behind the view fall out of its narrow portrait frustum.
     private readonly Dictionary<int, Cell> cells = new();
     private Cell current = null!;
     private GrowBuffer<Vector3> vertices = null!;
@@ -30,8 +32,15 @@ internal sealed class SceneryMesh
 
     public int VertexCount { get; private set; }
 
-    /// <summary>A cell with fewer triangles than this is drawn with the far cell: its own draw call would cost more than culling saves.</summary>
-    private const int SmallCell = 400;
+    /// <summary>
+    /// A cell with fewer triangles than this is drawn with the far cell: its own draw call would cost more
+    /// than culling saves. Kept low, since everything merged into the far cell is drawn from every view.
+    /// </summary>
+    private const int SmallCell = 100;
+
+    /// <summary>Length of a cell along the main street, and the number of such bands from the south end.</summary>
+    private const float RowLength = 30f;
+    private const int Rows = 16;
 
     /// <summary>The cell of the faces larger than a cell: ground, long roads, hills.</summary>
     public const int FarCell = -1;
@@ -78,14 +87,14 @@ internal sealed class SceneryMesh
     }
 
     /// <summary>
-    /// The cell of a point: the main street and the squares in bands of 60 m along it, the outskirts
-    /// either side in bands of their own.
+    /// The cell of a point: the main street and the squares in bands of 30 m along it, the outskirts
+    /// either side in two strips each (32 m wide, then the rest), cut into the same bands.
     /// </summary>
     private static int CellOf(Vector3 p)
     {
-        int column = p.x < -32f ? 0 : p.x > 32f ? 2 : 1;
-        int row = Math.Clamp((int)MathF.Floor((p.z + 60f) / 60f), 0, 7);
-        return column * 8 + row;
+        int column = p.x < -64f ? 0 : p.x < -32f ? 1 : p.x <= 32f ? 2 : p.x <= 64f ? 3 : 4;
+        int row = Math.Clamp((int)MathF.Floor((p.z + 60f) / RowLength), 0, Rows - 1);
+        return column * Rows + row;
     }
 
     /// <summary>
@@ -211,7 +220,7 @@ internal sealed class SceneryMesh
     }
 
     /// <summary>Row of a cell counted from the south end of town (the far cell has none).</summary>
-    public static int RowOf(int cell) => cell == FarCell ? int.MaxValue : cell % 8;
+    public static int RowOf(int cell) => cell == FarCell ? int.MaxValue : cell % Rows;
 
     /// <summary>
     /// One mesh per non-empty cell, named <paramref name="name"/> and the cell number. The scenery is

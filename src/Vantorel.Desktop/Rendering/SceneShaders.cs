@@ -30,7 +30,7 @@ internal sealed class SceneShaders : IDisposable
     public SceneShaders()
     {
         Mesh = new MeshProgram(Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh"));
-        MeshUntextured = new MeshProgram(Load(ShaderSources.MeshVertex, ShaderSources.MeshFragmentUntextured, "untextured mesh"));
+        MeshUntextured = new MeshProgram(Load(ShaderSources.MeshVertexUntextured, ShaderSources.MeshFragmentUntextured, "untextured mesh"));
         current = Mesh;
         Sky = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         Billboard = Load(ShaderSources.BillboardVertex, ShaderSources.BillboardFragment, "billboard");

@@ -23,7 +23,10 @@ internal static class ShaderSources
     /// <summary>
     /// Lighting is worked out per vertex: the scene's meshes are flat-shaded (a face's corners share its
     /// normal), so the light is the same at every pixel of a face, and software GL shades a vertex far
-    /// less often than a pixel. Fog stays per pixel, because distance does not interpolate along a face.
+    /// less often than a pixel. The light goes out already multiplied into the vertex colour: on a flat
+    /// face that is the same picture, and every value passed on to the pixels costs software GL a set of
+    /// interpolation factors per triangle and an interpolation per pixel. Fog stays per pixel, because
+    /// distance does not interpolate along a face.
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -42,34 +45,40 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = vec3(1.0);
+            vec3 light = vec3(1.0);
             if (shading.x > 0.5)
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 // Winding and normal direction are not guaranteed: light the side that faces the eye.
                 if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
-                fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+                light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
             }
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The mesh fragment program for materials without a texture: the same, less the fetch of white.</summary>
-    public static readonly string MeshFragmentUntextured =
-        MeshFragment.Replace("texture(texture0, fragTexCoord) * tint * fragColor", "tint * fragColor", StringComparison.Ordinal);
+    /// <summary>The mesh vertex program for materials without a texture: no texture coordinates to pass on.</summary>
+    public static readonly string MeshVertexUntextured = Untextured(MeshVertex, "out vec2 fragTexCoord;", "fragTexCoord = vertexTexCoord;");
+
+    /// <summary>The mesh fragment program for materials without a texture: the same, less the fetch of white and its coordinates.</summary>
+    public static readonly string MeshFragmentUntextured = Untextured(
+        MeshFragment.Replace("texture(texture0, fragTexCoord) * tint * fragColor", "tint * fragColor", StringComparison.Ordinal),
+        "in vec2 fragTexCoord;");
+
+    /// <summary><paramref name="source"/> without the lines that are exactly one of <paramref name="lines"/> (leading spaces aside).</summary>
+    private static string Untextured(string source, params string[] lines) =>
+        string.Join('\n', source.Split('\n').Where(l => Array.IndexOf(lines, l.Trim()) < 0));
 
     public const string MeshFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
@@ -81,7 +90,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
-            vec3 rgb = albedo.rgb * fragLight + emission;
+            vec3 rgb = albedo.rgb + emission;
             if (shading.y > 0.5)
             {
                 float f = fogAmount(length(viewPos - fragPosition));
