@@ -7,11 +7,11 @@ namespace Vantorel.Engine;
 public sealed class MeshBuilder
 {
     // Growth arrays come from the shared pool: the game builds many meshes in a row at start-up.
-    private readonly PooledGrowBuffer<Vector3> vertices = new();
-    private readonly PooledGrowBuffer<Vector3> normals = new();
-    private readonly PooledGrowBuffer<Vector2> uvs = new();
-    private readonly PooledGrowBuffer<Color32> colors = new();
-    private readonly PooledGrowBuffer<int> triangles = new();
+    private readonly GrowBuffer<Vector3> vertices = new();
+    private readonly GrowBuffer<Vector3> normals = new();
+    private readonly GrowBuffer<Vector2> uvs = new();
+    private readonly GrowBuffer<Color32> colors = new();
+    private readonly GrowBuffer<int> triangles = new();
 
     public int VertexCount => vertices.Count;
 
