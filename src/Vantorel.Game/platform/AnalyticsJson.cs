@@ -38,28 +38,17 @@ public static class AnalyticsJson
     public static string Envelope(AttributionIdentity who, string name, long created, IEnumerable<KeyValuePair<string, string>> values)
     {
         using var text = new StringWriter(CultureInfo.InvariantCulture);
-        using (var w = new JsonTextWriter(text) { Formatting = Formatting.None })
+        using (JsonTextWriter w = JsonMembers.Open(text, "analytics"))
         {
-            w.WriteStartObject();
-            w.WritePropertyName("analytics");
-            w.WriteStartObject();
-            w.WritePropertyName("name");
-            w.WriteValue(name);
-            w.WritePropertyName("uid");
-            w.WriteValue(who.Uid);
-            w.WritePropertyName("uid_field");
-            w.WriteValue(who.UidField);
-            w.WritePropertyName("app_name");
-            w.WriteValue(who.AppName);
-            w.WritePropertyName("phone_platform");
-            w.WriteValue(who.Platform);
-            w.WritePropertyName("version");
-            w.WriteValue(who.Version);
-            w.WritePropertyName("created");
-            w.WriteValue(created);
+            JsonMembers.Member(w, "name", name);
+            JsonMembers.Member(w, "uid", who.Uid);
+            JsonMembers.Member(w, "uid_field", who.UidField);
+            JsonMembers.Member(w, "app_name", who.AppName);
+            JsonMembers.Member(w, "phone_platform", who.Platform);
+            JsonMembers.Member(w, "version", who.Version);
+            JsonMembers.Member(w, "created", created);
             WriteValues(w, values);
-            w.WriteEndObject();
-            w.WriteEndObject();
+            JsonMembers.Close(w);
         }
         return text.ToString();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using static Vantorel.Game.Platform.JsonMembers;
 
 namespace Vantorel.Game.Services;
 
@@ -81,32 +82,5 @@ public static class EventLogRecords
             Close(w);
         }
         return text.ToString();
-    }
-
-    private static JsonTextWriter Open(StringWriter text, string envelope)
-    {
-        var w = new JsonTextWriter(text) { Formatting = Formatting.None };
-        w.WriteStartObject();
-        w.WritePropertyName(envelope);
-        w.WriteStartObject();
-        return w;
-    }
-
-    private static void Close(JsonTextWriter w)
-    {
-        w.WriteEndObject();
-        w.WriteEndObject();
-    }
-
-    private static void Member(JsonTextWriter w, string name, string? value)
-    {
-        w.WritePropertyName(name);
-        w.WriteValue(value ?? "");
-    }
-
-    private static void Member(JsonTextWriter w, string name, long value)
-    {
-        w.WritePropertyName(name);
-        w.WriteValue(value);
     }
 }
